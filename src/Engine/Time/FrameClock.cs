@@ -1,0 +1,55 @@
+namespace Engine.Time;
+
+/// <summary>The runtime's clock: advanced by the host once per frame and by the physics loop once per step.</summary>
+public sealed class FrameClock
+{
+    private float fixedAccumulator;
+
+    public float DeltaTime { get; private set; }
+
+    public float FrameDeltaTime { get; private set; }
+
+    public float GameTime { get; private set; }
+
+    public double RealTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool InFixedStep { get; private set; }
+
+    /// <summary>Longest frame that is simulated; a longer stall is clipped so physics does not spiral.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    internal void BeginFrame(float frameSeconds, double realSeconds)
+    {
+        FrameDeltaTime = Math.Clamp(frameSeconds, 0f, MaximumDeltaTime);
+        DeltaTime = FrameDeltaTime;
+        GameTime += FrameDeltaTime;
+        RealTime = realSeconds;
+        FrameCount++;
+        fixedAccumulator += FrameDeltaTime;
+    }
+
+    /// <summary>Takes one physics step out of the accumulated frame time, if one is due.</summary>
+    internal bool TryBeginFixedStep()
+    {
+        // A small tolerance keeps 1/60 s frames from drifting a step late through rounding.
+        if (fixedAccumulator + 1e-5f < Time.FixedStep)
+        {
+            return false;
+        }
+
+        fixedAccumulator -= Time.FixedStep;
+        InFixedStep = true;
+        DeltaTime = Time.FixedStep;
+        return true;
+    }
+
+    internal void EndFixedStep()
+    {
+        InFixedStep = false;
+        DeltaTime = FrameDeltaTime;
+    }
+}
