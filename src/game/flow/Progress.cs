@@ -1,0 +1,208 @@
+using Engine.Core;
+using Engine.Storage;
+
+/// <summary>
+/// The player's stored progress: a typed layer over the settings store. Nothing is cached: every getter reads the
+/// store and every property setter writes and flushes at once; booleans are stored as 1 and 0 and read true only
+/// for 1. The per-item writers (<see cref="SetCarTryUsed"/>, <see cref="SetMaxReachedPath"/>,
+/// <see cref="IncreaseAttempts"/>) do not flush; the next property setter or the shutdown flush commits them.
+/// </summary>
+public sealed class Progress : Component
+{
+    public static Progress? instance { get; private set; }
+
+    public static int coins
+    {
+        get => Prefs.GetInt("coins", 0);
+        set
+        {
+            SetInt("coins", value);
+            LevelMenu.instance?.UpdateCoins();
+        }
+    }
+
+    public static int level
+    {
+        get => Prefs.GetInt("level", 0);
+        set => SetInt("level", value);
+    }
+
+    public static int failCount
+    {
+        get => Prefs.GetInt("failCount", 0);
+        set => SetInt("failCount", value);
+    }
+
+    /// <summary>One character per car type in <see cref="CarType"/> order, "1" unlocked.</summary>
+    public static string unlockedCarData
+    {
+        get => Prefs.GetString("unlockedCarData", "100000000000");
+        set => SetString("unlockedCarData", value);
+    }
+
+    public static string freeCarTimer
+    {
+        get => Prefs.GetString("freeCarTimer", "");
+        set => SetString("freeCarTimer", value);
+    }
+
+    public static int selectedCar
+    {
+        get => Prefs.GetInt("selectedCar", 0);
+        set => SetInt("selectedCar", value);
+    }
+
+    public static int upgrade0Level
+    {
+        get => Prefs.GetInt("upgrade0Level", 0);
+        set => SetInt("upgrade0Level", value);
+    }
+
+    public static int upgrade1Level
+    {
+        get => Prefs.GetInt("upgrade1Level", 0);
+        set => SetInt("upgrade1Level", value);
+    }
+
+    public static int upgrade2Level
+    {
+        get => Prefs.GetInt("upgrade2Level", 0);
+        set => SetInt("upgrade2Level", value);
+    }
+
+    public static int interstitialCounter
+    {
+        get => Prefs.GetInt("interstitialCounter", 0);
+        set => SetInt("interstitialCounter", value);
+    }
+
+    public static int rateMeCounter
+    {
+        get => Prefs.GetInt("rateMeCounter", 0);
+        set => SetInt("rateMeCounter", value);
+    }
+
+    public static bool rateMeClicked
+    {
+        get => GetBool("rateMeClicked", false);
+        set => SetBool("rateMeClicked", value);
+    }
+
+    public static bool noAds
+    {
+        get => GetBool("noAds", false);
+        set => SetBool("noAds", value);
+    }
+
+    public static int noAdsCounter
+    {
+        get => Prefs.GetInt("noAdsCounter", 0);
+        set => SetInt("noAdsCounter", value);
+    }
+
+    public static bool isVibrationOn
+    {
+        get => GetBool("isVibrationOn", true);
+        set => SetBool("isVibrationOn", value);
+    }
+
+    /// <summary>Master sound volume, 0 to 1.</summary>
+    public static float volume
+    {
+        get => Prefs.GetFloat("volume", 1f);
+        set
+        {
+            Prefs.SetFloat("volume", value);
+            Prefs.Flush();
+        }
+    }
+
+    public static bool isFirstLaunch
+    {
+        get => GetBool("isFirstLaunch", true);
+        set => SetBool("isFirstLaunch", value);
+    }
+
+    public static bool tutorialPanelSeen
+    {
+        get => GetBool("tutorialPanelSeen", false);
+        set => SetBool("tutorialPanelSeen", value);
+    }
+
+    public static bool didFailLastTime
+    {
+        get => GetBool("didFailLastTime", false);
+        set => SetBool("didFailLastTime", value);
+    }
+
+    public static int adsCounter
+    {
+        get => Prefs.GetInt("adsCounter", 0);
+        set
+        {
+            SetInt("adsCounter", value);
+            AdsCounter.instance?.Refresh();
+        }
+    }
+
+    /// <summary>The interface language; before it is first written, the localization's active language (not stored).</summary>
+    public static string activeLanguage
+    {
+        get => Prefs.GetString("activeLanguage", GameLocalization.ActiveLanguageName);
+        set
+        {
+            GameLocalization.SetActiveLanguage(value);
+            SetString("activeLanguage", value);
+        }
+    }
+
+    public static bool IsCarTryUsed(CarType carType) => Prefs.GetInt("carTryUsed" + carType, 0) == 1;
+
+    public static void SetCarTryUsed(CarType carType) => Prefs.SetInt("carTryUsed" + carType, 1);
+
+    /// <summary>Furthest normalized path position reached on a level; -1 when never recorded.</summary>
+    public static float GetMaxReachedPath(int level) => Prefs.GetFloat(MaxReachedKey(level), -1f);
+
+    /// <summary>Stores <paramref name="value"/> only when it beats the stored maximum.</summary>
+    public static void SetMaxReachedPath(int level, float value)
+    {
+        if (value > GetMaxReachedPath(level))
+        {
+            Prefs.SetFloat(MaxReachedKey(level), value);
+        }
+    }
+
+    public static int GetAttempts(int level) => Prefs.GetInt(AttemptsKey(level), 0);
+
+    public static void IncreaseAttempts(int level) => Prefs.SetInt(AttemptsKey(level), GetAttempts(level) + 1);
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private static string MaxReachedKey(int level) => "maxReachedPathLevel" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string AttemptsKey(int level) => "attempts" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static bool GetBool(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    private static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    private static void SetInt(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        Prefs.Flush();
+    }
+
+    private static void SetString(string key, string value)
+    {
+        Prefs.SetString(key, value);
+        Prefs.Flush();
+    }
+}
