@@ -117,33 +117,29 @@ public sealed partial class Runtime
     internal void OnActiveChanged(GameObject obj)
     {
         var active = obj.activeInHierarchy;
-        if (constructionDepth > 0 && active)
+        foreach (var c in obj.Components.ToArray())
         {
-            foreach (var c in obj.Components)
+            if (c.destroyed)
             {
-                if (!c.awoken && !pendingAwake.Contains(c))
+                continue;
+            }
+
+            if (!active)
+            {
+                Deactivate(c);
+            }
+            else if (constructionDepth > 0 && !c.awoken)
+            {
+                // Still being built: it wakes when the factory returns. Components that are already awake
+                // (an existing object re-activated by a factory) are enabled at once.
+                if (!pendingAwake.Contains(c))
                 {
                     pendingAwake.Add(c);
                 }
             }
-        }
-        else
-        {
-            foreach (var c in obj.Components.ToArray())
+            else
             {
-                if (c.destroyed)
-                {
-                    continue;
-                }
-
-                if (active)
-                {
-                    Activate(c);
-                }
-                else
-                {
-                    Deactivate(c);
-                }
+                Activate(c);
             }
         }
 
