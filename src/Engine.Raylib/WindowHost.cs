@@ -1,0 +1,156 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineApplication = Engine.Application.Application;
+using EngineTime = Engine.Time.Time;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window and its frame loop: each frame feeds the mouse into <see cref="Pointer"/>, runs the
+/// runtime's frame, draws the scene and presents it. Only the thread that opened the window may use it; at most
+/// one window per process. Dispose releases every GPU resource and closes the window.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly SceneRenderer renderer = new();
+    private bool focused = true;
+    private bool minimised;
+    private int appliedFrameRate = int.MinValue;
+    private bool closed;
+
+    private WindowHost()
+    {
+    }
+
+    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no usable display.</summary>
+    public static WindowHost Open(WindowSettings settings)
+    {
+        RaylibLog.Install();
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!IsWindowReady())
+        {
+            throw new WindowUnavailableException("cannot open a window: no display or no OpenGL context (see the log)");
+        }
+
+        // Closing the window quits; the Escape key belongs to the game.
+        SetExitKey(KeyboardKey.Null);
+        var host = new WindowHost();
+        UpdateScreenSize();
+        EngineApplication.hasWindow = true;
+        return host;
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run. With
+    /// <paramref name="screenshotPath"/>, the last frame drawn is saved there as a PNG picture.
+    /// </summary>
+    public void Run(Runtime runtime, int? maxFrames = null, string? screenshotPath = null)
+    {
+        for (var frame = 1; ; frame++)
+        {
+            // A close request still gets one whole frame, so the picture of the last frame exists.
+            var last = WindowShouldClose() || frame >= maxFrames;
+            ApplyTargetFrameRate();
+            TrackWindowState(runtime);
+            FeedPointer();
+            runtime.BeginFrame(GetFrameTime(), GetTime());
+            last |= EngineApplication.QuitRequested;
+
+            BeginDrawing();
+            renderer.Draw();
+            if (last && screenshotPath != null)
+            {
+                SaveScreenshot(screenshotPath);
+            }
+
+            EndDrawing();
+            runtime.EndFrame();
+            if (last)
+            {
+                return;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        closed = true;
+        renderer.Dispose();
+        CloseWindow();
+        EngineApplication.hasWindow = false;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, full))
+            {
+                throw new IOException($"could not write the screenshot '{full}'");
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private void ApplyTargetFrameRate()
+    {
+        var wanted = EngineTime.targetFrameRate;
+        if (wanted != appliedFrameRate)
+        {
+            // 0 lets raylib run unthrottled; the swap interval (vsync) still paces it where the display has one.
+            SetTargetFPS(Math.Max(wanted, 0));
+            appliedFrameRate = wanted;
+        }
+    }
+
+    private void TrackWindowState(Runtime runtime)
+    {
+        var nowFocused = IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            EngineApplication.isFocused = nowFocused;
+            runtime.SetFocus(nowFocused);
+        }
+
+        var nowMinimised = IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            runtime.SetPaused(nowMinimised);
+        }
+    }
+
+    private void FeedPointer()
+    {
+        var size = UpdateScreenSize();
+
+        // Mouse positions are in screen units, which differ from pixels on a scaled display; the engine's pointer
+        // is in pixels with the origin at the bottom left.
+        var scale = new Vector2(size.X / Math.Max(GetScreenWidth(), 1), size.Y / Math.Max(GetScreenHeight(), 1));
+        var mouse = GetMousePosition() * scale;
+        Pointer.Feed(IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, size.Y - mouse.Y));
+    }
+
+    private static Vector2 UpdateScreenSize()
+    {
+        var size = new Vector2(GetRenderWidth(), GetRenderHeight());
+        Pointer.ScreenSize = size;
+        return size;
+    }
+}
