@@ -87,15 +87,15 @@ public sealed partial class Runtime
 
     private void RunSystems(FramePhase phase)
     {
-        for (var i = 0; i < systems.Count; i++)
+        foreach (var system in systems)
         {
             try
             {
-                systems[i].Run(phase);
+                system.Run(phase);
             }
             catch (Exception e)
             {
-                ReportException(e, null);
+                ReportException(e, system.GetType().Name);
             }
         }
     }

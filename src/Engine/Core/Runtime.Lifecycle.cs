@@ -18,22 +18,19 @@ public sealed partial class Runtime
     public GameObject Construct(Func<GameObject> factory)
     {
         constructionDepth++;
-        GameObject obj;
         try
         {
-            obj = factory();
+            return factory();
         }
         finally
         {
+            // Also after a factory that threw: what it built is in the scene and must not wake with some later one.
             constructionDepth--;
+            if (constructionDepth == 0)
+            {
+                WakePending();
+            }
         }
-
-        if (constructionDepth == 0)
-        {
-            WakePending();
-        }
-
-        return obj;
     }
 
     private void WakePending()

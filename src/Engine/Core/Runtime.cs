@@ -13,8 +13,8 @@ public sealed partial class Runtime : IDisposable
     private static Runtime? current;
 
     private readonly List<GameObject> objects = [];
-    private readonly List<IRuntimeSystem> systems = [];
     private readonly Dictionary<Type, IRuntimeSystem> systemsByType = [];
+    private IRuntimeSystem[] systems = [];
 
     public Runtime()
     {
@@ -40,23 +40,34 @@ public sealed partial class Runtime : IDisposable
 
     public IReadOnlyList<GameObject> Objects => objects;
 
-    /// <summary>Registers a system once per type; later requests for the same type return the first.</summary>
+    /// <summary>
+    /// Registers a system once per type; later requests for the same type return the first. Safe from any thread
+    /// (a message posted from a worker may create its system); systems of equal order run in registration order.
+    /// </summary>
     public T GetOrAddSystem<T>(Func<T> create) where T : class, IRuntimeSystem
     {
-        if (systemsByType.TryGetValue(typeof(T), out var existing))
+        lock (systemsByType)
         {
-            return (T)existing;
-        }
+            if (systemsByType.TryGetValue(typeof(T), out var existing))
+            {
+                return (T)existing;
+            }
 
-        var system = create();
-        systemsByType[typeof(T)] = system;
-        systems.Add(system);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
-        return system;
+            var system = create();
+            systemsByType[typeof(T)] = system;
+            // A new array, so a frame running the old one is not disturbed.
+            systems = [.. systems.Append(system).OrderBy(x => x.Order)];
+            return system;
+        }
     }
 
     public T? GetSystem<T>() where T : class, IRuntimeSystem
-        => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    {
+        lock (systemsByType)
+        {
+            return systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        }
+    }
 
     internal void Register(GameObject obj)
     {
@@ -99,14 +110,16 @@ public sealed partial class Runtime : IDisposable
         return null;
     }
 
-    internal void ReportException(Exception e, Component? source)
+    internal void ReportException(Exception e, Component? source) => ReportException(e, source?.ToString() ?? "engine");
+
+    internal void ReportException(Exception e, string source)
     {
         if (RethrowExceptions)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
         }
 
-        Debug.LogError($"{source?.ToString() ?? "engine"}: {e}");
+        Debug.LogError($"{source}: {e}");
     }
 
     public void Dispose()

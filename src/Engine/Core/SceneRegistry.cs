@@ -4,7 +4,8 @@ namespace Engine.Core;
 
 /// <summary>
 /// Scenes registered by name, each a builder that creates the scene's objects. A load requested during a frame
-/// happens at the end of that frame: every object not kept across loads is destroyed, then the scene is built.
+/// happens at the end of that frame: every object not kept across loads is destroyed, then the scene is built. A
+/// builder that throws is logged like a faulty component, and what it built before the throw stays.
 /// </summary>
 public sealed class SceneRegistry
 {
@@ -63,11 +64,20 @@ public sealed class SceneRegistry
 
         ActiveSceneName = name;
         var build = builders[name];
-        runtime.Construct(() =>
+        try
         {
-            build();
-            return null!;
-        });
+            runtime.Construct(() =>
+            {
+                build();
+                return null!;
+            });
+        }
+        catch (Exception e)
+        {
+            // Like a faulty component: logged, and the frame loop goes on with what was built.
+            runtime.ReportException(e, $"Scene '{name}'");
+        }
+
         Loaded?.Invoke(name);
     }
 }

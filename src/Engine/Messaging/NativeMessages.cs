@@ -7,12 +7,15 @@ namespace Engine.Messaging;
 
 /// <summary>
 /// Delivery of messages from native plug-ins (and their stand-ins) to engine objects by name: the message names a
-/// public method with no parameter or one string parameter on a component of the object. Messages may be posted
-/// from any thread; they are delivered at the start of the next frame on the main thread, in posting order.
+/// method with one string parameter or none, called on every component of the active object that has one. Messages
+/// may be posted from any thread; they are delivered at the start of the next frame on the main thread, in posting
+/// order. A message for a missing object or method is logged as a warning and dropped.
 /// </summary>
 public sealed class NativeMessages : IRuntimeSystem
 {
     private readonly ConcurrentQueue<(string Target, string Method, string? Argument)> queue = new();
+
+    private const BindingFlags Flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
 
     public int Order => -100;
 
@@ -44,24 +47,32 @@ public sealed class NativeMessages : IRuntimeSystem
             return;
         }
 
-        foreach (var component in obj.Components)
+        var receivers = 0;
+        foreach (var component in obj.Components.ToArray())
         {
             var type = component.GetType();
-            var withArgument = type.GetMethod(method, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(string)]);
-            if (withArgument != null)
+            var withArgument = type.GetMethod(method, Flags, [typeof(string)]);
+            var receiver = withArgument ?? type.GetMethod(method, Flags, Type.EmptyTypes);
+            if (receiver == null || !component.IsAlive)
             {
-                withArgument.Invoke(component, [argument ?? ""]);
-                return;
+                continue;
             }
 
-            var plain = type.GetMethod(method, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes);
-            if (plain != null)
+            receivers++;
+            try
             {
-                plain.Invoke(component, null);
-                return;
+                receiver.Invoke(component, withArgument != null ? [argument ?? ""] : null);
+            }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                // A faulty receiver is reported like a faulty component; the other receivers and messages go on.
+                obj.runtime.ReportException(e.InnerException, component);
             }
         }
 
-        Debug.LogWarning($"Native message {method} dropped: \"{target}\" has no receiver for it");
+        if (receivers == 0)
+        {
+            Debug.LogWarning($"Native message {method} dropped: \"{target}\" has no receiver for it");
+        }
     }
 }
