@@ -28,12 +28,17 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no usable display.</summary>
     public static WindowHost Open(WindowSettings settings)
     {
+        if (DisplayProbe.WhyNoWindow() is { } reason)
+        {
+            throw new WindowUnavailableException($"cannot open a window: {reason}");
+        }
+
         RaylibLog.Install();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(settings.Width, settings.Height, settings.Title);
         if (!IsWindowReady())
         {
-            throw new WindowUnavailableException("cannot open a window: no display or no OpenGL context (see the log)");
+            throw new WindowUnavailableException("cannot open a window: the display gave no OpenGL context (see the log)");
         }
 
         // Closing the window quits; the Escape key belongs to the game.
@@ -93,6 +98,8 @@ public sealed class WindowHost : IDisposable
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // Drawing is batched; what has not been flushed yet is not in the framebuffer.
+        Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         try
         {
