@@ -1,0 +1,27 @@
+namespace Orlix.Tamsa;
+
+/// <summary>Subscription lists of the SDK's events, updated with a compare-and-swap loop so any thread may subscribe.</summary>
+internal static class AtomicEvent
+{
+    public static void Add(ref Action? list, Action? handler)
+    {
+        Action? seen;
+        do
+        {
+            seen = Volatile.Read(ref list);
+        }
+        while (Interlocked.CompareExchange(ref list, (Action?)Delegate.Combine(seen, handler), seen) != seen);
+    }
+
+    public static void Remove(ref Action? list, Action? handler)
+    {
+        Action? seen;
+        do
+        {
+            seen = Volatile.Read(ref list);
+        }
+        while (Interlocked.CompareExchange(ref list, (Action?)Delegate.Remove(seen, handler), seen) != seen);
+    }
+
+    public static void Raise(ref Action? list) => Volatile.Read(ref list)?.Invoke();
+}
