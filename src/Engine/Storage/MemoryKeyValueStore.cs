@@ -1,6 +1,9 @@
 namespace Engine.Storage;
 
-/// <summary>A store that keeps values in memory only: the default before the host opens the real one.</summary>
+/// <summary>
+/// A store that keeps values in memory only: the default before the host opens the real one, and the read copy
+/// behind <see cref="SqliteKeyValueStore"/>. Main thread only.
+/// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
@@ -14,11 +17,11 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public string GetString(string key, string defaultValue = "")
         => values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => values[key] = StoredValue.Of(value);
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
-    public void SetFloat(string key, float value) => values[key] = StoredValue.Of(value);
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
 
-    public void SetString(string key, string value) => values[key] = StoredValue.Of(value);
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value));
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -29,4 +32,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void Flush() { }
 
     public void Dispose() { }
+
+    internal int Count => values.Count;
+
+    internal void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values[key] = value;
+    }
 }

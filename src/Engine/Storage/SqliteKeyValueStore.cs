@@ -4,34 +4,46 @@ using Microsoft.Data.Sqlite;
 namespace Engine.Storage;
 
 /// <summary>
-/// The settings store in one SQLite file. Values are read from an in-memory copy loaded at open; each write goes
-/// to the copy and into an open transaction, which <see cref="Flush"/> commits (so a process killed after a flush
-/// loses nothing). A file that is not a readable store is moved aside, logged as an error and replaced by an empty
-/// store. Closing the store flushes it.
+/// The settings store in one SQLite file. Reads come from an in-memory copy loaded at open; writes change the copy
+/// at once and are remembered until <see cref="Flush"/> commits them in one transaction, so a process killed after
+/// a flush loses nothing that was flushed, and one killed before it loses only the later writes. A file that is
+/// not a readable store is moved aside, logged as an error and replaced by an empty store; a file that cannot be
+/// opened at all (an unwritable folder, a locked file) is logged and the store keeps its values in memory only
+/// (<see cref="IsPersistent"/> is false). A flush that fails is logged and its changes are kept for the next one.
+/// Closing the store flushes it. Main thread only.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
-    private SqliteConnection connection = null!;
-    private SqliteTransaction? transaction;
-    private SqliteCommand upsert = null!;
-    private SqliteCommand delete = null!;
+    // Primary SQLite result codes that mean the file's content is damaged, rather than out of reach.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
 
+    private readonly MemoryKeyValueStore values = new();
+
+    // Changes since the last successful flush: the new value, or null for a deleted key.
+    private readonly Dictionary<string, StoredValue?> pending = new(StringComparer.Ordinal);
+    private bool pendingDeleteAll;
+    private bool lastFlushFailed;
+    private bool disposed;
+    private SqliteConnection? connection;
+
+    /// <summary>Opens (or creates) the store at <paramref name="path"/>; never throws for a bad or unreachable file.</summary>
     public SqliteKeyValueStore(string path)
     {
         Path = path;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         try
         {
             Open();
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        catch (Exception e) when (IsDamaged(e))
         {
-            DisposeConnection();
-            MovedAsidePath = MoveAside(path);
-            Debug.LogError($"Settings store '{path}' could not be read ({e.Message}); moved it to '{MovedAsidePath}' and started an empty one");
-            values.Clear();
-            Open();
+            CloseConnection();
+            RecoverFromDamage(e);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            CloseConnection();
+            Debug.LogError($"Settings store '{path}' could not be opened ({e.Message}); settings are kept in memory only and will be lost when the program ends");
         }
     }
 
@@ -41,114 +53,157 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public string Path { get; }
 
     /// <summary>Where an unreadable file was moved to when the store was opened, or null.</summary>
-    public string? MovedAsidePath { get; }
+    public string? MovedAsidePath { get; private set; }
 
-    public int GetInt(string key, int defaultValue = 0)
-        => values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? (int)v.Integer : defaultValue;
+    /// <summary>False when the file could not be opened: values then last only as long as this object.</summary>
+    public bool IsPersistent => connection != null;
 
-    public float GetFloat(string key, float defaultValue = 0f)
-        => values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? (float)v.Real : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Live.GetInt(key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "")
-        => values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Live.GetFloat(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => Live.GetString(key, defaultValue);
+
+    public bool HasKey(string key) => Live.HasKey(key);
 
     public void SetInt(string key, int value) => Write(key, StoredValue.Of(value));
 
     public void SetFloat(string key, float value) => Write(key, StoredValue.Of(value));
 
-    public void SetString(string key, string value) => Write(key, StoredValue.Of(value ?? ""));
-
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public void SetString(string key, string value) => Write(key, StoredValue.Of(value));
 
     public void DeleteKey(string key)
     {
-        if (!values.Remove(key))
+        if (!Live.HasKey(key))
         {
             return;
         }
 
-        EnsureTransaction();
-        delete.Parameters["$k"].Value = key;
-        delete.ExecuteNonQuery();
+        values.DeleteKey(key);
+        pending[key] = null;
     }
 
     public void DeleteAll()
     {
-        values.Clear();
-        EnsureTransaction();
-        using var cmd = connection.CreateCommand();
-        cmd.Transaction = transaction;
-        cmd.CommandText = "DELETE FROM prefs";
-        cmd.ExecuteNonQuery();
+        Live.DeleteAll();
+        pending.Clear();
+        pendingDeleteAll = true;
     }
 
+    /// <summary>Commits every change since the last flush to the file; a failure is logged and retried next time.</summary>
     public void Flush()
     {
-        if (transaction == null)
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (connection == null || (pending.Count == 0 && !pendingDeleteAll))
         {
             return;
         }
 
         try
         {
-            transaction.Commit();
+            Commit(connection);
+            pending.Clear();
+            pendingDeleteAll = false;
+            lastFlushFailed = false;
         }
         catch (SqliteException e)
         {
-            Debug.LogError($"Settings store '{Path}' could not be written: {e.Message}");
-        }
-        finally
-        {
-            transaction.Dispose();
-            transaction = null;
+            // One line per run of failures: every game setter flushes, and the log must stay readable.
+            if (!lastFlushFailed)
+            {
+                Debug.LogError($"Settings store '{Path}' could not be written ({e.Message}); the changes are kept and written at the next flush");
+            }
+
+            lastFlushFailed = true;
         }
     }
 
     public void Dispose()
     {
-        if (connection == null)
+        if (disposed)
         {
             return;
         }
 
         Flush();
-        DisposeConnection();
+        if (pending.Count > 0 || pendingDeleteAll)
+        {
+            Debug.LogError($"Settings store '{Path}' closed with {pending.Count} unwritten change(s); they are lost");
+        }
+
+        disposed = true;
+        CloseConnection();
+    }
+
+    private MemoryKeyValueStore Live
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            return values;
+        }
     }
 
     private void Write(string key, StoredValue value)
     {
-        values[key] = value;
-        EnsureTransaction();
-        upsert.Parameters["$k"].Value = key;
-        upsert.Parameters["$t"].Value = (int)value.Kind;
-        upsert.Parameters["$v"].Value = value.Kind switch
-        {
-            StoredKind.Int => value.Integer,
-            StoredKind.Float => value.Real,
-            _ => value.Text!,
-        };
-        upsert.ExecuteNonQuery();
+        Live.Set(key, value);
+        pending[key] = value;
     }
 
-    private void EnsureTransaction()
+    private void Commit(SqliteConnection db)
     {
-        if (transaction != null)
+        using var transaction = db.BeginTransaction();
+        if (pendingDeleteAll)
         {
-            return;
+            Execute(db, "DELETE FROM prefs", transaction);
         }
 
-        transaction = connection.BeginTransaction();
+        using var upsert = db.CreateCommand();
         upsert.Transaction = transaction;
+        upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        var upsertKey = upsert.Parameters.Add("$k", SqliteType.Text);
+        var upsertKind = upsert.Parameters.Add("$t", SqliteType.Integer);
+        // No declared type: each value is bound as what it is (integer, real or text).
+        var upsertValue = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$v" });
+        using var delete = db.CreateCommand();
         delete.Transaction = transaction;
+        delete.CommandText = "DELETE FROM prefs WHERE key = $k";
+        var deleteKey = delete.Parameters.Add("$k", SqliteType.Text);
+        foreach (var (key, value) in pending)
+        {
+            if (value is { } v)
+            {
+                upsertKey.Value = key;
+                upsertKind.Value = (int)v.Kind;
+                upsertValue.Value = v.Column;
+                upsert.ExecuteNonQuery();
+            }
+            else
+            {
+                deleteKey.Value = key;
+                delete.ExecuteNonQuery();
+            }
+        }
+
+        transaction.Commit();
     }
 
     private void Open()
     {
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path, Pooling = false }.ToString());
-        connection.Open();
-        Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA synchronous=FULL");
-        using (var check = connection.CreateCommand())
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Pooling = false,
+            // Another process holding the file must not stall the game for long; a failed flush is retried.
+            DefaultTimeout = 1,
+        }.ToString());
+        connection = db;
+        db.Open();
+        Execute(db, "PRAGMA journal_mode=WAL");
+        // A commit is on disk before it returns, so a flushed value survives a crash of the process or the machine.
+        Execute(db, "PRAGMA synchronous=FULL");
+        using (var check = db.CreateCommand())
         {
             check.CommandText = "PRAGMA quick_check";
             var result = check.ExecuteScalar() as string;
@@ -158,60 +213,66 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             }
         }
 
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
-        using (var read = connection.CreateCommand())
+        Execute(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = read.ExecuteReader();
+        while (reader.Read())
         {
-            read.CommandText = "SELECT key, kind, value FROM prefs";
-            using var reader = read.ExecuteReader();
-            while (reader.Read())
+            var key = reader.GetString(0);
+            var kind = (StoredKind)reader.GetInt64(1);
+            var isNull = reader.IsDBNull(2);
+            values.Set(key, kind switch
             {
-                var key = reader.GetString(0);
-                var kind = (StoredKind)reader.GetInt32(1);
-                values[key] = kind switch
-                {
-                    StoredKind.Int => new StoredValue(kind, reader.GetInt64(2), 0, null),
-                    StoredKind.Float => new StoredValue(kind, 0, reader.GetDouble(2), null),
-                    StoredKind.String => new StoredValue(kind, 0, 0, reader.GetString(2)),
-                    _ => throw new InvalidDataException($"unknown value kind {(int)kind} for key '{key}'"),
-                };
-            }
+                // SQLite keeps a NaN as NULL.
+                StoredKind.Float => StoredValue.Of(isNull ? float.NaN : (float)reader.GetDouble(2)),
+                StoredKind.Int when !isNull => StoredValue.Of(unchecked((int)reader.GetInt64(2))),
+                StoredKind.String when !isNull => StoredValue.Of(reader.GetString(2)),
+                _ => throw new InvalidDataException($"unreadable value of kind {(int)kind} for key '{key}'"),
+            });
         }
-
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        upsert.Parameters.Add("$k", SqliteType.Text);
-        upsert.Parameters.Add("$t", SqliteType.Integer);
-        upsert.Parameters.Add("$v", SqliteType.Blob);
-        upsert.Prepare();
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM prefs WHERE key = $k";
-        delete.Parameters.Add("$k", SqliteType.Text);
-        delete.Prepare();
     }
 
-    private void Execute(string sql)
+    private void RecoverFromDamage(Exception damage)
     {
-        using var cmd = connection.CreateCommand();
+        values.DeleteAll();
+        try
+        {
+            MovedAsidePath = MoveAside(Path);
+            Debug.LogError($"Settings store '{Path}' could not be read ({damage.Message}); moved it to '{MovedAsidePath}' and started an empty one");
+            Open();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            CloseConnection();
+            Debug.LogError($"Settings store '{Path}' could not be read ({damage.Message}) nor replaced ({e.Message}); settings are kept in memory only and will be lost when the program ends");
+        }
+    }
+
+    private static bool IsDamaged(Exception e)
+        => e is InvalidDataException || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+
+    private static void Execute(SqliteConnection db, string sql, SqliteTransaction? transaction = null)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.Transaction = transaction;
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
 
-    private void DisposeConnection()
+    private void CloseConnection()
     {
-        transaction?.Dispose();
-        transaction = null;
-        upsert?.Dispose();
-        delete?.Dispose();
         connection?.Dispose();
-        connection = null!;
+        connection = null;
     }
 
+    // The damaged file and its journal files keep their names with ".corrupt" (and a number if that is taken).
     private static string MoveAside(string path)
     {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        var aside = path + ".corrupt";
         for (var i = 1; File.Exists(aside); i++)
         {
-            aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}-{i}";
+            aside = $"{path}.corrupt-{i}";
         }
 
         File.Move(path, aside);
@@ -219,7 +280,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             if (File.Exists(path + suffix))
             {
-                File.Move(path + suffix, aside + suffix);
+                File.Move(path + suffix, aside + suffix, overwrite: true);
             }
         }
 

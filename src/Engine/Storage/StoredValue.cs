@@ -7,12 +7,14 @@ internal readonly record struct StoredValue(StoredKind Kind, long Integer, doubl
 
     public static StoredValue Of(float v) => new(StoredKind.Float, 0, v, null);
 
-    public static StoredValue Of(string v) => new(StoredKind.String, 0, 0, v);
-}
+    // A null string is stored as the empty one, so reads never return null.
+    public static StoredValue Of(string? v) => new(StoredKind.String, 0, 0, v ?? "");
 
-internal enum StoredKind
-{
-    Int = 0,
-    Float = 1,
-    String = 2,
+    /// <summary>The value as the database column holds it; SQLite has no NaN, so a NaN is kept as NULL.</summary>
+    public object Column => Kind switch
+    {
+        StoredKind.Int => Integer,
+        StoredKind.Float => double.IsNaN(Real) ? DBNull.Value : Real,
+        _ => Text!,
+    };
 }
