@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+using Engine.Application;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Raylib;
+using Engine.Storage;
+
+namespace Desktop;
+
+/// <summary>
+/// The executable: reads the options, opens the window (or the headless host), starts the game, runs frames and
+/// prints the exit line "run: scene=… level=… coins=… result=…" on standard output. Exit codes: 0 done, 1 fatal
+/// error (one line on standard error, the details in the log file), 2 bad options.
+/// </summary>
+public static class Program
+{
+    private static LogFile? log;
+
+    public static int Main(string[] args)
+    {
+        var options = ProgramOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.Write(ProgramOptions.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.Write(ProgramOptions.Usage);
+            return 0;
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            // A worker thread's exception ends the process; it still gets one line, not a stack dump.
+            ReportFatal((Exception)e.ExceptionObject);
+            Environment.Exit(1);
+        };
+
+        try
+        {
+            var exitLine = Run(options);
+            Console.Out.WriteLine(exitLine);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            ReportFatal(e);
+            return 1;
+        }
+        finally
+        {
+            if (log != null)
+            {
+                Debug.RemoveSink(log);
+                log.Dispose();
+            }
+        }
+    }
+
+    private static string Run(ProgramOptions options)
+    {
+        var runtime = new Runtime();
+        WindowHost? window = null;
+        try
+        {
+            // Interrupt and terminate end the frame loop like a closed window: the store is flushed, the line printed.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+            Application.hasWindow = !options.Headless;
+            window = options.Headless ? null : WindowHost.Open(new WindowSettings());
+            var headless = options.Headless ? new HeadlessHost(runtime) : null;
+            log = Startup.Run(options, runtime);
+
+            if (window != null)
+            {
+                window.Run(runtime, options.Frames, options.Screenshot);
+            }
+            else
+            {
+                for (var frame = 0; (options.Frames is not { } n || frame < n) && !Application.QuitRequested; frame++)
+                {
+                    headless!.Step();
+                }
+            }
+
+            return RunReport.ExitLine();
+        }
+        finally
+        {
+            window?.Dispose();
+            runtime.Dispose();
+            Prefs.Store.Dispose();
+        }
+    }
+
+    private static void QuitOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
+    }
+
+    private static void ReportFatal(Exception e)
+    {
+        log?.Write(LogType.Exception, e.ToString());
+        var what = e is WindowUnavailableException or StartupException ? e.Message : $"unexpected {e.GetType().Name}: {e.Message}";
+        var firstLine = what.Split('\n', 2)[0].TrimEnd();
+        Console.Error.WriteLine(log == null
+            ? $"{ProgramOptions.ProgramName}: {firstLine}"
+            : $"{ProgramOptions.ProgramName}: {firstLine} (details in {log.Path})");
+    }
+}

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Text;
+
+namespace Desktop;
+
+/// <summary>
+/// The program's command-line options. <see cref="Parse"/> is pure (no output, no file access), so the table of
+/// accepted options can be tested directly; an option is one line in <see cref="Table"/>.
+/// </summary>
+public sealed record ProgramOptions
+{
+    /// <summary>Prefix of every message the program prints about its own use.</summary>
+    public const string ProgramName = "trailcarver";
+
+    private static readonly ValueKind<int> PositiveWholeNumber = new(
+        "a positive whole number",
+        text => (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0, n));
+
+    private static readonly ValueKind<int> WholeNumber = new(
+        "a whole number",
+        text => (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n), n));
+
+    private static readonly ValueKind<string> FilePath = new("a file path", text => (text.Length > 0, text));
+
+    private static readonly ValueKind<string> PngPath = new(
+        "a .png file path",
+        text => (text.EndsWith(".png", StringComparison.OrdinalIgnoreCase), text));
+
+    private static readonly ValueKind<string> FolderPath = new("a folder path", text => (text.Length > 0, text));
+
+    private static readonly Option[] Table =
+    [
+        Flag("--headless", "run without a window; every frame lasts 1/60 s", o => o with { Headless = true }),
+        Value("--frames", "N", "quit after N frames", PositiveWholeNumber, (o, v) => o with { Frames = v }),
+        Value("--data-dir", "DIR", "keep the player's data in DIR instead of the per-user folder", FolderPath, (o, v) => o with { DataDir = v }),
+        Value("--seed", "N", "seed the random source with N, for a reproducible run", WholeNumber, (o, v) => o with { Seed = v }),
+        Value("--screenshot", "FILE", "save the last frame as a PNG picture in FILE (window only)", PngPath, (o, v) => o with { Screenshot = v }),
+        Value("--remote-config", "FILE", "read the remote configuration from the JSON file FILE", FilePath, (o, v) => o with { RemoteConfig = v }),
+        Flag("--help", "print this help and quit", o => o with { Help = true }),
+    ];
+
+    /// <summary>Run without a window, with frames of exactly 1/60 s.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The persistent-data folder as given; null uses the per-user default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the random source; null picks one and logs it.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>PNG file that receives the last frame drawn in the window.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>JSON file served as the remote configuration.</summary>
+    public string? RemoteConfig { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>The help text, one line per option, ending in a line feed.</summary>
+    public static string Usage { get; } = BuildUsage();
+
+    /// <summary>
+    /// Reads the arguments; on a bad option or value returns null with <paramref name="error"/> set to one line
+    /// that names it ("trailcarver: unknown option '--fast'"). A repeated option keeps its last value.
+    /// </summary>
+    public static ProgramOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new ProgramOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var option = Array.Find(Table, o => o.Name == arg);
+            if (option == null)
+            {
+                error = arg.StartsWith('-')
+                    ? $"{ProgramName}: unknown option '{arg}'"
+                    : $"{ProgramName}: unexpected argument '{arg}'";
+                return null;
+            }
+
+            string? value = null;
+            if (option.ValueName != null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"{ProgramName}: {arg} needs {option.Expected}, got nothing";
+                    return null;
+                }
+
+                value = args[++i];
+            }
+
+            var next = option.Apply(options, value ?? "");
+            if (next == null)
+            {
+                error = $"{ProgramName}: {arg} needs {option.Expected}, got '{value}'";
+                return null;
+            }
+
+            options = next;
+        }
+
+        if (options.Headless && options.Screenshot != null)
+        {
+            error = $"{ProgramName}: --screenshot needs a window and cannot be used with --headless";
+            return null;
+        }
+
+        error = "";
+        return options;
+    }
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"usage: {ProgramName} [options]\n");
+        foreach (var o in Table)
+        {
+            var left = o.ValueName == null ? o.Name : $"{o.Name} {o.ValueName}";
+            text.Append(CultureInfo.InvariantCulture, $"  {left,-22}{o.Help}\n");
+        }
+
+        return text.ToString();
+    }
+
+    private static Option Flag(string name, string help, Func<ProgramOptions, ProgramOptions> apply)
+        => new(name, null, "", help, (o, _) => apply(o));
+
+    private static Option Value<T>(string name, string valueName, string help, ValueKind<T> kind, Func<ProgramOptions, T, ProgramOptions> apply)
+        => new(name, valueName, kind.Expected, help, (o, text) => kind.Read(text) is (true, var v) ? apply(o, v) : null);
+
+    /// <summary>What an option's value must be ("a positive whole number") and how to read it (Ok false: not one).</summary>
+    private sealed record ValueKind<T>(string Expected, Func<string, (bool Ok, T Value)> Read);
+
+    /// <summary>One accepted option; <see cref="Apply"/> returns null when the value is not what it needs.</summary>
+    private sealed record Option(string Name, string? ValueName, string Expected, string Help, Func<ProgramOptions, string, ProgramOptions?> Apply);
+}

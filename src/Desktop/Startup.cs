@@ -1,0 +1,48 @@
+using Engine.Application;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Storage;
+using Platform.RemoteConfig;
+
+namespace Desktop;
+
+/// <summary>
+/// Brings the process up in its fixed order: folders, log file, settings store, random source, remote
+/// configuration, the framework, then the game's first scene. Main thread, once per process, after the runtime
+/// and the host (window or headless) exist, so scenes see the real screen size.
+/// </summary>
+public static class Startup
+{
+    /// <summary>Runs the start-up; the returned log file belongs to the caller, who closes it last.</summary>
+    public static LogFile Run(ProgramOptions options, Runtime runtime)
+    {
+        var folders = ApplicationFolders.Default(options.DataDir is { } dir ? Path.GetFullPath(dir) : null);
+        try
+        {
+            Application.UseFolders(folders);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot use the data folder '{folders.PersistentData}': {e.Message}", e);
+        }
+
+        var log = LogFile.Open(Application.persistentDataPath);
+        Debug.AddSink(log);
+
+        Prefs.Use(new SqliteKeyValueStore(Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName)));
+
+        // A run without a seed still logs the one it drew, so it can be replayed with --seed.
+        var seed = options.Seed ?? Random.Shared.Next();
+        Rng.Seed(seed);
+        Debug.Log($"Random seed {seed}");
+
+        RemoteConfigSource.FilePath = options.RemoteConfig is { } file ? Path.GetFullPath(file) : null;
+
+        // Framework start-up: the framework facade starts its services here, before the first scene.
+
+        GameScenes.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameScenes.First);
+        return log;
+    }
+}

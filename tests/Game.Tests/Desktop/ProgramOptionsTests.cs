@@ -1,0 +1,83 @@
+using Desktop;
+
+namespace Game.Tests.Desktop;
+
+public class ProgramOptionsTests
+{
+    [Fact]
+    public void NoArgumentsOpensTheWindowAndRunsUntilClosed()
+    {
+        var options = ProgramOptions.Parse([], out var error);
+
+        Assert.Equal(new ProgramOptions(), options);
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void EveryOptionIsReadWithItsValue()
+    {
+        var options = ProgramOptions.Parse(
+            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json"], out _);
+
+        Assert.Equal(
+            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json" },
+            options);
+    }
+
+    [Theory]
+    [InlineData("--seed 0", 0)]
+    [InlineData("--seed 2147483647", int.MaxValue)]
+    [InlineData("--seed 5 --seed -9", -9)]
+    public void SeedsAreWholeNumbersAndTheLastRepeatWins(string args, int seed)
+    {
+        Assert.Equal(seed, ProgramOptions.Parse(args.Split(' '), out _)!.Seed);
+    }
+
+    [Fact]
+    public void ScreenshotAndHelpAreRead()
+    {
+        Assert.Equal("shots/last.png", ProgramOptions.Parse(["--screenshot", "shots/last.png"], out _)!.Screenshot);
+        Assert.True(ProgramOptions.Parse(["--help"], out _)!.Help);
+    }
+
+    [Theory]
+    [InlineData("--fast", "trailcarver: unknown option '--fast'")]
+    [InlineData("-h", "trailcarver: unknown option '-h'")]
+    [InlineData("level3", "trailcarver: unexpected argument 'level3'")]
+    [InlineData("--frames x", "trailcarver: --frames needs a positive whole number, got 'x'")]
+    [InlineData("--frames 0", "trailcarver: --frames needs a positive whole number, got '0'")]
+    [InlineData("--frames -3", "trailcarver: --frames needs a positive whole number, got '-3'")]
+    [InlineData("--frames 1.5", "trailcarver: --frames needs a positive whole number, got '1.5'")]
+    [InlineData("--frames 99999999999", "trailcarver: --frames needs a positive whole number, got '99999999999'")]
+    [InlineData("--frames", "trailcarver: --frames needs a positive whole number, got nothing")]
+    [InlineData("--seed ten", "trailcarver: --seed needs a whole number, got 'ten'")]
+    [InlineData("--data-dir", "trailcarver: --data-dir needs a folder path, got nothing")]
+    [InlineData("--screenshot shot.jpg", "trailcarver: --screenshot needs a .png file path, got 'shot.jpg'")]
+    [InlineData("--headless --screenshot s.png", "trailcarver: --screenshot needs a window and cannot be used with --headless")]
+    public void BadOptionsGiveOneLineNamingThem(string args, string expected)
+    {
+        var options = ProgramOptions.Parse(args.Split(' '), out var error);
+
+        Assert.Null(options);
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void AnEmptyValueIsRefused()
+    {
+        Assert.Null(ProgramOptions.Parse(["--remote-config", ""], out var error));
+        Assert.Equal("trailcarver: --remote-config needs a file path, got ''", error);
+    }
+
+    [Fact]
+    public void UsageListsEveryOptionOnItsOwnLine()
+    {
+        var lines = ProgramOptions.Usage.TrimEnd('\n').Split('\n');
+
+        Assert.Equal("usage: trailcarver [options]", lines[0]);
+        foreach (var option in new[] { "--headless", "--frames N", "--data-dir DIR", "--seed N", "--screenshot FILE", "--remote-config FILE", "--help" })
+        {
+            Assert.Single(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+        }
+    }
+}

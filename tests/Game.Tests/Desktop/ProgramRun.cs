@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace Game.Tests.Desktop;
+
+/// <summary>One run of the built program (Trailcarver.dll) as its own process: exit code and printed lines.</summary>
+internal sealed record ProgramRun(int ExitCode, string[] Output, string[] Errors)
+{
+    /// <summary>The program built beside this test assembly, in the same configuration.</summary>
+    public static string ProgramPath { get; } = FindProgram();
+
+    /// <summary>
+    /// Runs the program to its end. <paramref name="environment"/> entries with a null value are removed from the
+    /// child's environment. A run that hangs is killed after a generous bound, so a broken loop fails the test.
+    /// </summary>
+    public static ProgramRun Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(key);
+            }
+            else
+            {
+                start.Environment[key] = value;
+            }
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not finish: {string.Join(' ', args)}");
+        }
+
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, Lines(output.Result), Lines(errors.Result));
+    }
+
+    private static string[] Lines(string text) => text.ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    private static string FindProgram()
+    {
+        // The test runs from <root>/tests/Game.Tests/bin/<configuration>/<framework>/; the program is built into
+        // <root>/src/Desktop/bin/<configuration>/<framework>/ with its own dependency and native-library files.
+        var frameworkDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var configuration = frameworkDir.Parent!.Name;
+        var root = frameworkDir;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Trailcarver.sln")))
+        {
+            root = root.Parent;
+        }
+
+        if (root == null)
+        {
+            throw new InvalidOperationException($"no Trailcarver.sln above {AppContext.BaseDirectory}");
+        }
+
+        var path = Path.Combine(root.FullName, "src", "Desktop", "bin", configuration, frameworkDir.Name, "Trailcarver.dll");
+        return File.Exists(path) ? path : throw new FileNotFoundException("the program has not been built", path);
+    }
+}

@@ -1,0 +1,108 @@
+using Engine.Storage;
+using StbImageSharp;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Desktop;
+
+/// <summary>The built program, run as a player or a script would run it.</summary>
+public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
+{
+    // Headless runs must not need a display: without one, any window code would fail the run.
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    private readonly string root = Directory.CreateTempSubdirectory("trailcarver-program-").FullName;
+
+    [Fact]
+    public void AHeadlessRunOf300FramesReachesTheGameSceneAndReportsIt()
+    {
+        var dataDir = Path.Combine(root, "data");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "300", "--data-dir", dataDir, "--seed", "5"], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, string.Join('\n', run.Errors));
+        Assert.Equal("run: scene=Game level=0 coins=0 result=none", run.Output[^1]);
+        Assert.True(File.Exists(Path.Combine(dataDir, SqliteKeyValueStore.FileName)), "the settings store lives in --data-dir");
+    }
+
+    [Theory]
+    [InlineData("--fast", "trailcarver: unknown option '--fast'")]
+    [InlineData("--headless --frames x", "trailcarver: --frames needs a positive whole number, got 'x'")]
+    public void ABadOptionPrintsOneLineAndTheUsageAndExits2(string args, string line)
+    {
+        var run = ProgramRun.Start(args.Split(' '), NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(line, run.Errors[0]);
+        Assert.Equal("usage: trailcarver [options]", run.Errors[1]);
+        Assert.Empty(run.Output);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndExits0()
+    {
+        var run = ProgramRun.Start(["--help"], NoDisplay);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("usage: trailcarver [options]", run.Output[0]);
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderIsOneClearLineAndExit1()
+    {
+        // A file where the data folder should be.
+        var blocked = Path.Combine(root, "blocked");
+        File.WriteAllText(blocked, "");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "10", "--data-dir", blocked], NoDisplay);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Errors);
+        Assert.StartsWith($"trailcarver: cannot use the data folder '{blocked}'", line);
+        Assert.Empty(run.Output);
+    }
+
+    [SkippableFact]
+    public void AWindowRunDrawsFramesAndSavesTheLastOneAsAPicture()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: the window test needs an X display (run the tests under xvfb-run)");
+        var shot = Path.Combine(root, "shots", "last.png");
+
+        var run = ProgramRun.Start(["--frames", "200", "--screenshot", shot, "--data-dir", Path.Combine(root, "data")]);
+
+        foreach (var line in run.Errors)
+        {
+            output.WriteLine(line);
+        }
+
+        Skip.If(run.ExitCode == 1 && run.Errors.Any(l => l.Contains("cannot open a window", StringComparison.Ordinal)), "the display could not open a window");
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith("run: scene=", run.Output[^1]);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(HasTwoColours(image.Data), "the picture is one uniform colour");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(root, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static bool HasTwoColours(byte[] rgb)
+    {
+        for (var i = 3; i < rgb.Length; i += 3)
+        {
+            if (rgb[i] != rgb[0] || rgb[i + 1] != rgb[1] || rgb[i + 2] != rgb[2])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
