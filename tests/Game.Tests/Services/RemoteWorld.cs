@@ -1,0 +1,54 @@
+using Engine.Core;
+using Game.Tests.Support;
+using Orlix.Tamsa;
+using Platform.RemoteConfig;
+
+namespace Game.Tests.Services;
+
+/// <summary>
+/// A game world whose remote configuration comes from a JSON file in its temporary folder, fetched through the SDK
+/// object made from the game's template. Starts and ends with the read-once remote values forgotten.
+/// </summary>
+public sealed class RemoteWorld : IDisposable
+{
+    public RemoteWorld()
+    {
+        Remote.ResetReadOnceValues();
+        ConfigPath = Path.Combine(World.Root, "remote-config.json");
+        RemoteConfigSource.FilePath = ConfigPath;
+    }
+
+    public GameWorld World { get; } = new();
+
+    public string ConfigPath { get; }
+
+    /// <summary>Creates the SDK object from the game's template, as the loading scene and the game controller do.</summary>
+    public static GameObject CreateSdk() => GameObject.Instantiate(OrlixSDKWrapper.CreatePrefab());
+
+    /// <summary>Writes <paramref name="json"/> as the remote configuration and runs frames until a fetch of it has succeeded.</summary>
+    public void Fetch(string json)
+    {
+        File.WriteAllText(ConfigPath, json);
+        var fetched = false;
+        void OnFetched() => fetched = true;
+        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += OnFetched;
+        if (OrlixSDKWrapper.instance == null)
+        {
+            CreateSdk();
+        }
+        else
+        {
+            FirebaseRemoteConfig.FetchFirebaseRemoteConfig();
+        }
+
+        Assert.True(World.Host.StepUntil(() => fetched, 10), "the remote configuration was not fetched");
+        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= OnFetched;
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        RemoteConfigSource.FilePath = null;
+        Remote.ResetReadOnceValues();
+    }
+}
