@@ -50,7 +50,9 @@ public sealed class Camera : Component
     public Color backgroundColor { get; set; } = new(0.192f, 0.302f, 0.475f);
 
     /// <summary>Width over height of the screen.</summary>
-    public float aspect
+    public float aspect => ScreenAspect;
+
+    internal static float ScreenAspect
     {
         get
         {

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.CameraRig;
+
+/// <summary>
+/// A camera position the main camera can take. Every frame, after the components' late calls, each enabled virtual
+/// camera moves its own transform: to <see cref="Follow"/>'s position plus <see cref="followOffset"/> (in
+/// <see cref="offsetSpace"/>) when it follows something, and turns to <see cref="LookAt"/> when it looks at
+/// something; both damped. The live one, with the highest <see cref="Priority"/> (the most recently enabled among
+/// equals), then places <see cref="Rendering.Camera.main"/> at its own pose and sets its field of view. Switching
+/// the live camera cuts. Following a <see cref="CameraTargetGroup"/>'s transform with <see cref="frameGroup"/> set
+/// backs the camera away along the offset until the group's sphere fits the view.
+/// </summary>
+public sealed class VirtualCamera : Component
+{
+    private bool snap = true;
+
+    /// <summary>The live virtual camera of the current runtime, or null when none is enabled.</summary>
+    public static VirtualCamera? live => CameraRigSystem.Current.Live();
+
+    /// <summary>Higher wins the main camera.</summary>
+    public int Priority { get; set; } = 10;
+
+    /// <summary>The transform to keep the offset from; null leaves the camera where it is.</summary>
+    public Transform? Follow { get; set; }
+
+    /// <summary>The transform to aim at; null keeps the camera's own rotation.</summary>
+    public Transform? LookAt { get; set; }
+
+    /// <summary>Camera position relative to <see cref="Follow"/>, in world units, in <see cref="offsetSpace"/>.</summary>
+    public Vector3 followOffset { get; set; } = new(0f, 5f, -10f);
+
+    public FollowOffsetSpace offsetSpace { get; set; } = FollowOffsetSpace.TargetYaw;
+
+    /// <summary>World offset added to <see cref="LookAt"/>'s position to get the aim point.</summary>
+    public Vector3 lookAtOffset { get; set; }
+
+    /// <summary>Seconds to cover 99 % of the way to a new position; 0 follows at once.</summary>
+    public float positionDamping { get; set; } = 1f;
+
+    /// <summary>Seconds to turn 99 % of the way to a new aim; 0 aims at once.</summary>
+    public float rotationDamping { get; set; } = 0.5f;
+
+    /// <summary>Vertical field of view in degrees given to the main camera while this one is live.</summary>
+    public float fieldOfView { get; set; } = 60f;
+
+    /// <summary>Back away from a followed target group until its bounding sphere fits the view.</summary>
+    public bool frameGroup { get; set; } = true;
+
+    /// <summary>True while this camera drives the main camera.</summary>
+    public bool isLive => live == this;
+
+    /// <summary>Jumps to the target pose at the next update, without damping (also done when enabled).</summary>
+    public void Snap() => snap = true;
+
+    protected internal override void OnEnable()
+    {
+        snap = true;
+        CameraRigSystem.Current.cameras.Add(this);
+    }
+
+    protected internal override void OnDisable() => CameraRigSystem.Current.cameras.Remove(this);
+
+    internal void Settle(float deltaTime, float aspect)
+    {
+        var positionShare = snap ? 1f : Damping.Factor(positionDamping, deltaTime);
+        var rotationShare = snap ? 1f : Damping.Factor(rotationDamping, deltaTime);
+        snap = false;
+        if (Follow != null && Follow.gameObject.IsAlive)
+        {
+            var desired = Follow.position + Vector3.Transform(FramedOffset(aspect), OffsetFrame(Follow));
+            transform.position = Vector3.Lerp(transform.position, desired, positionShare);
+        }
+
+        if (LookAt != null && LookAt.gameObject.IsAlive)
+        {
+            var direction = LookAt.position + lookAtOffset - transform.position;
+            if (direction.LengthSquared() > 1e-8f)
+            {
+                var desired = Euler.LookRotation(direction, Vector3.UnitY);
+                transform.rotation = Quaternion.Slerp(transform.rotation, desired, rotationShare);
+            }
+        }
+    }
+
+    private Quaternion OffsetFrame(Transform target)
+    {
+        switch (offsetSpace)
+        {
+            case FollowOffsetSpace.Target:
+                return target.rotation;
+            case FollowOffsetSpace.TargetYaw:
+                var forward = target.forward;
+                forward.Y = 0f;
+                return forward.LengthSquared() > 1e-8f ? Euler.LookRotation(forward, Vector3.UnitY) : Quaternion.Identity;
+            default:
+                return Quaternion.Identity;
+        }
+    }
+
+    private Vector3 FramedOffset(float aspect)
+    {
+        var offset = followOffset;
+        var group = frameGroup ? Follow!.gameObject.GetComponent<CameraTargetGroup>() : null;
+        var length = offset.Length();
+        if (group == null || length < 1e-6f || !group.TryGetBoundingSphere(out _, out var groupRadius))
+        {
+            return offset;
+        }
+
+        var halfVertical = fieldOfView * 0.5f * Mathf.Deg2Rad;
+        var halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
+        var needed = groupRadius / MathF.Sin(MathF.Min(halfVertical, halfHorizontal));
+        return needed > length ? offset * (needed / length) : offset;
+    }
+}

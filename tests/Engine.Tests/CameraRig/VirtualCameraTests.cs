@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine.CameraRig;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.CameraRig;
+
+public sealed class VirtualCameraTests
+{
+    private static readonly Vector3Comparer Near = new(1e-3f);
+
+    [Fact]
+    public void A_damped_follow_camera_starts_on_its_target_trails_a_move_and_converges_and_the_main_camera_goes_with_it()
+    {
+        using var rt = new Runtime();
+        var host = new HeadlessHost(rt);
+        var main = MainCamera();
+        var car = new GameObject("car");
+        var follow = MakeVirtualCamera("follow", car.transform);
+        follow.LookAt = car.transform;
+        follow.positionDamping = 1f;
+
+        host.Step();
+        Assert.Equal(new Vector3(0f, 5f, -10f), follow.transform.position, Near);
+        Assert.Equal(follow.transform.position, main.transform.position);
+        Assert.Equal(Vector3.Normalize(new Vector3(0f, -5f, 10f)), main.transform.forward, Near);
+
+        car.transform.position = new Vector3(20f, 0f, 0f);
+        host.Step();
+        var afterOneFrame = follow.transform.position.X;
+        Assert.InRange(afterOneFrame, 0.5f, 5f);
+
+        host.Step(59);
+        Assert.Equal(19.8f, follow.transform.position.X, 0.05f);
+
+        host.StepSeconds(2f);
+        Assert.Equal(new Vector3(20f, 5f, -10f), follow.transform.position, Near);
+        Assert.Equal(follow.transform.position, main.transform.position);
+        Assert.Equal(Vector3.Normalize(new Vector3(0f, -5f, 10f)), main.transform.forward, Near);
+    }
+
+    [Theory]
+    [InlineData(FollowOffsetSpace.World, 0f, 5f, -10f)]
+    [InlineData(FollowOffsetSpace.TargetYaw, -10f, 5f, 0f)]
+    [InlineData(FollowOffsetSpace.Target, -10f, 5f, 0f)]
+    public void The_offset_is_applied_in_its_space(FollowOffsetSpace space, float x, float y, float z)
+    {
+        using var rt = new Runtime();
+        var host = new HeadlessHost(rt);
+        var car = new GameObject("car");
+        car.transform.rotation = Euler.ToQuaternion(0f, 90f, 0f);
+        var follow = MakeVirtualCamera("follow", car.transform);
+        follow.offsetSpace = space;
+
+        host.Step();
+
+        Assert.Equal(new Vector3(x, y, z), follow.transform.position, Near);
+    }
+
+    [Fact]
+    public void The_highest_priority_enabled_camera_drives_the_main_camera_and_stopping_to_follow_leaves_it_in_place()
+    {
+        using var rt = new Runtime();
+        var host = new HeadlessHost(rt);
+        var main = MainCamera();
+        var car = new GameObject("car");
+        var level = MakeVirtualCamera("level", car.transform);
+        level.Priority = 20;
+        level.fieldOfView = 40f;
+        var other = MakeVirtualCamera("other", car.transform);
+        other.followOffset = new Vector3(0f, 50f, 0f);
+
+        host.Step();
+        Assert.Equal(level, VirtualCamera.live);
+        Assert.Equal(new Vector3(0f, 5f, -10f), main.transform.position, Near);
+        Assert.Equal(40f, main.fieldOfView);
+
+        level.Follow = null;
+        car.transform.position = new Vector3(5f, 0f, 0f);
+        host.Step(30);
+        Assert.Equal(new Vector3(0f, 5f, -10f), main.transform.position, Near);
+
+        level.enabled = false;
+        host.Step();
+        Assert.True(other.isLive);
+        Assert.Equal(other.transform.position, main.transform.position);
+    }
+
+    [Fact]
+    public void Following_a_target_group_backs_away_until_the_group_fits_the_view()
+    {
+        using var rt = new Runtime();
+        var host = new HeadlessHost(rt, 1000, 500);
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        b.transform.position = new Vector3(40f, 0f, 0f);
+        var group = new GameObject("group").AddComponent<CameraTargetGroup>();
+        group.SetTargets(new(a.transform, 1f, 0f), new(b.transform, 1f, 0f));
+        var follow = MakeVirtualCamera("follow", group.transform);
+        follow.fieldOfView = 60f;
+        follow.offsetSpace = FollowOffsetSpace.World;
+
+        host.Step();
+        host.Step();
+
+        // Radius 20 seen through a 30° half-angle (the narrower, vertical one) needs 40 units.
+        Assert.Equal(40f, Vector3.Distance(follow.transform.position, new Vector3(20f, 0f, 0f)), 0.01f);
+
+        follow.frameGroup = false;
+        follow.Snap();
+        host.Step();
+        Assert.Equal(new Vector3(20f, 5f, -10f), follow.transform.position, Near);
+    }
+
+    private static Camera MainCamera()
+    {
+        var obj = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        return obj.AddComponent<Camera>();
+    }
+
+    private static VirtualCamera MakeVirtualCamera(string name, Transform follow)
+    {
+        var vcam = new GameObject(name).AddComponent<VirtualCamera>();
+        vcam.Follow = follow;
+        return vcam;
+    }
+}
