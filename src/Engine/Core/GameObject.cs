@@ -175,7 +175,7 @@ public sealed class GameObject
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.FindAll(o => o.CompareTag(tag));
 
-    /// <summary>The first enabled component of this type on an active object, or null.</summary>
+    /// <summary>The first component of this type on an active object (enabled or not), or null.</summary>
     public static T? FindObjectOfType<T>() where T : class => Runtime.Current.FindComponent<T>();
 
     /// <summary>Destroys the object (with its children) at the end of the current frame, or after <paramref name="delay"/> seconds.</summary>

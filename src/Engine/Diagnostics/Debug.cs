@@ -24,7 +24,15 @@ public static class Debug
         var current = sinks;
         foreach (var sink in current)
         {
-            sink.Write(type, message);
+            try
+            {
+                sink.Write(type, message);
+            }
+            catch (Exception e)
+            {
+                // Logging never fails the caller; a broken sink (a full disk) is reported where it can be seen.
+                Console.Error.WriteLine($"log sink {sink.GetType().Name} failed: {e.Message}");
+            }
         }
     }
 

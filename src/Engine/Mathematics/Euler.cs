@@ -22,22 +22,25 @@ public static class Euler
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rotation matrix terms of q = qy * qx * qz.
+        // Rotation matrix terms (row, column) of q = qy * qx * qz.
         var sinX = 2f * ((q.W * q.X) - (q.Y * q.Z));
-        float x;
+        var r10 = 2f * ((q.X * q.Y) + (q.W * q.Z));
+        var r11 = 1f - (2f * ((q.X * q.X) + (q.Z * q.Z)));
+        var cosX = MathF.Sqrt((r10 * r10) + (r11 * r11));
+        // atan2 rather than asin: asin loses precision near straight up and down.
+        var x = MathF.Atan2(sinX, cosX);
         float y;
         float z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        if (cosX < 1e-6f)
         {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = 2f * MathF.Atan2(q.Y, q.W);
+            // Straight up or down: only y and z together are defined; all of it goes to y.
+            y = MathF.Atan2(-2f * ((q.X * q.Z) - (q.W * q.Y)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
             y = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
-            z = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+            z = MathF.Atan2(r10, r11);
         }
 
         return new Vector3(Wrap(x), Wrap(y), Wrap(z));

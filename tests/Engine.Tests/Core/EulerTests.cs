@@ -54,6 +54,21 @@ public sealed class EulerTests
         SameRotation(q, Euler.ToQuaternion(Euler.ToEuler(q)));
     }
 
+    [Theory]
+    [InlineData(89.9, 30, 40)]
+    [InlineData(89.99, 0, 10)]
+    [InlineData(270.05, 200, 15)]
+    [InlineData(90, 30, 40)]
+    [InlineData(-90, 10, 0)]
+    public void Rotations_near_straight_up_or_down_come_back_without_losing_precision(float x, float y, float z)
+    {
+        var q = Euler.ToQuaternion(x, y, z);
+        var back = Euler.ToQuaternion(Euler.ToEuler(q));
+
+        Near(Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitZ, back), 1e-4f);
+        Near(Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitY, back), 1e-4f);
+    }
+
     [Fact]
     public void Random_rotations_survive_the_round_trip()
     {
