@@ -13,4 +13,7 @@ public sealed class Collision
     public GameObject gameObject => collider.gameObject;
 
     public Transform transform => collider.transform;
+
+    /// <summary>The other collider's body, or null when it is static.</summary>
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
 }

@@ -1,0 +1,72 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>A world-space triangle as a support-mapped shape for Jitter's narrow phase (height-field cells).</summary>
+internal readonly struct TriangleSupport : ISupportMappable
+{
+    public readonly JVector A;
+    public readonly JVector B;
+    public readonly JVector C;
+
+    public TriangleSupport(in JVector a, in JVector b, in JVector c)
+    {
+        A = a;
+        B = b;
+        C = c;
+    }
+
+    /// <summary>Unit normal for counter-clockwise order seen from above (+y for height-field cells).</summary>
+    public JVector Normal => JVector.Normalize(JVector.Cross(B - A, C - A));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void SupportMap(in JVector direction, out JVector result)
+    {
+        var a = JVector.Dot(A, direction);
+        var b = JVector.Dot(B, direction);
+        var c = JVector.Dot(C, direction);
+        result = a > b ? (a > c ? A : C) : (b > c ? B : C);
+    }
+
+    public void GetCenter(out JVector point) => point = (A + B + C) * (1f / 3f);
+
+    public JBoundingBox Bounds => new(JVector.Min(JVector.Min(A, B), C), JVector.Max(JVector.Max(A, B), C));
+
+    /// <summary>
+    /// Ray against the triangle from either side. Barycentric limits get a small tolerance, so a ray that lands on
+    /// an edge or a vertex shared with a neighbour is not lost between the two through rounding.
+    /// </summary>
+    public bool RayCast(in JVector origin, in JVector direction, out float lambda)
+    {
+        const float tolerance = 1e-5f;
+        var e1 = B - A;
+        var e2 = C - A;
+        var p = JVector.Cross(direction, e2);
+        var det = JVector.Dot(e1, p);
+        lambda = 0f;
+        if (MathF.Abs(det) < 1e-12f)
+        {
+            return false;
+        }
+
+        var inv = 1f / det;
+        var s = origin - A;
+        var u = JVector.Dot(s, p) * inv;
+        if (u < -tolerance || u > 1f + tolerance)
+        {
+            return false;
+        }
+
+        var q = JVector.Cross(s, e1);
+        var v = JVector.Dot(direction, q) * inv;
+        if (v < -tolerance || u + v > 1f + tolerance)
+        {
+            return false;
+        }
+
+        lambda = JVector.Dot(e2, q) * inv;
+        return lambda >= 0f;
+    }
+}

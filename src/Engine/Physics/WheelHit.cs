@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>A wheel's ground contact in the last physics step, world space.</summary>
+public struct WheelHit
+{
+    /// <summary>The collider under the wheel.</summary>
+    public Collider collider;
+
+    /// <summary>Where the suspension ray met the ground.</summary>
+    public Vector3 point;
+
+    public Vector3 normal;
+
+    /// <summary>The wheel's rolling direction along the ground.</summary>
+    public Vector3 forwardDir;
+
+    public Vector3 sidewaysDir;
+
+    /// <summary>Suspension force pushing the body up, newtons.</summary>
+    public float force;
+
+    /// <summary>Speed of the contact along <see cref="forwardDir"/> before braking, metres per second.</summary>
+    public float forwardSlip;
+
+    /// <summary>Speed of the contact along <see cref="sidewaysDir"/> before friction, metres per second.</summary>
+    public float sidewaysSlip;
+}
