@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 
 /// <summary>
 /// One car of the roster as the game's content describes it: its garage picture, its template and engine sound,
@@ -7,6 +8,9 @@ using Engine.Core;
 public sealed class SOCarDefinition
 {
     public CarType carType = CarType.Ranger;
+
+    /// <summary>The car's picture in the garage.</summary>
+    public Texture2D? carSprite;
 
     /// <summary>The car spawned in the level; its root carries the car component.</summary>
     public Prefab? carPrefab;
