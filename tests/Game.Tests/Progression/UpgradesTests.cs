@@ -1,6 +1,7 @@
 using Engine.Application;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Tests.Services;
 using Game.Tests.Support;
 
 namespace Game.Tests.Progression;
@@ -137,6 +138,31 @@ public sealed class UpgradesTests
             SetStoredLevels(level);
             Assert.All(new[] { UpgradeType.Boost, UpgradeType.Grip, UpgradeType.Income }, t => Assert.Equal(0, upgrades.GetCost(t)));
         }
+    }
+
+    // The fixture's boost tank is 100 at level 0, 300 at level 2 and 400 at level 3.
+    [Theory]
+    [InlineData(true, 0, 0, 3, 400f)]
+    [InlineData(true, 0, 2, 3, 400f)]
+    [InlineData(true, 1, 2, 3, 300f)]
+    [InlineData(true, 5, 0, 3, 100f)]
+    [InlineData(false, 0, 0, 3, 100f)]
+    [InlineData(true, 0, 0, 1, 200f)] // with fewer levels the tank of the highest one
+    public void The_first_level_made_easy_gets_the_tank_of_boost_level_three(bool easy, int storedLevel, int boostLevel, int maxLevel, float tank)
+    {
+        using var remote = new RemoteWorld();
+        remote.Fetch($"{{\"IS_FIRST_LEVEL_EASY\": \"{easy}\"}}");
+        Assert.Equal(easy, Remote.isFirstLevelEasy);
+        UseData(remote.World);
+        CreateSettings(maxLevel);
+        Progress.level = storedLevel;
+        Progress.upgrade0Level = boostLevel;
+
+        var upgrades = CreateUpgrades();
+
+        Assert.Equal(tank, upgrades.GetBoostAmount());
+        // The push follows the bought level all the same.
+        Assert.Equal(new[] { 1f, 1.1f, 1.2f, 1.3f }[Math.Min(boostLevel, maxLevel)], upgrades.GetBoostMultiplier());
     }
 
     [Theory]
