@@ -33,11 +33,5 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void Dispose() { }
 
-    internal int Count => values.Count;
-
-    internal void Set(string key, StoredValue value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
-    }
+    internal void Set(string key, StoredValue value) => values[key] = value;
 }
