@@ -27,7 +27,7 @@ public abstract class Component
     public string tag => gameObject.tag;
 
     /// <summary>True while the component has not been destroyed; the engine's stand-in for a live reference.</summary>
-    public bool IsAlive => !destroyed;
+    public bool IsAlive => !destroyed && gameObject.IsAlive;
 
     /// <summary>Whether the component's frame and physics calls run.</summary>
     public bool enabled

@@ -7,7 +7,7 @@ public sealed partial class Runtime
     private readonly List<Component> pendingStart = [];
     private readonly List<GameObject> pendingDestroy = [];
     private readonly List<Component> pendingComponentDestroy = [];
-    private readonly List<(GameObject Obj, float Due)> delayedDestroy = [];
+    private readonly List<(GameObject Obj, double Due)> delayedDestroy = [];
     private int constructionDepth;
     private int componentsVersion;
 
@@ -158,7 +158,7 @@ public sealed partial class Runtime
 
         if (delay > 0f)
         {
-            delayedDestroy.Add((obj, Clock.GameTime + delay));
+            delayedDestroy.Add((obj, Clock.GameTimeExact + delay));
         }
         else if (!obj.pendingDestroy)
         {
@@ -224,7 +224,7 @@ public sealed partial class Runtime
     {
         for (var i = delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroy[i].Due <= Clock.GameTime)
+            if (delayedDestroy[i].Due <= Clock.GameTimeExact)
             {
                 var obj = delayedDestroy[i].Obj;
                 delayedDestroy.RemoveAt(i);

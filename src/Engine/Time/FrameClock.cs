@@ -9,7 +9,10 @@ public sealed class FrameClock
 
     public float FrameDeltaTime { get; private set; }
 
-    public float GameTime { get; private set; }
+    /// <summary>Game seconds since start-up, kept in double precision so long sessions do not drift.</summary>
+    public double GameTimeExact { get; private set; }
+
+    public float GameTime => (float)GameTimeExact;
 
     public double RealTime { get; private set; }
 
@@ -26,7 +29,7 @@ public sealed class FrameClock
     {
         FrameDeltaTime = Math.Clamp(frameSeconds, 0f, MaximumDeltaTime);
         DeltaTime = FrameDeltaTime;
-        GameTime += FrameDeltaTime;
+        GameTimeExact += FrameDeltaTime;
         RealTime = realSeconds;
         FrameCount++;
         fixedAccumulator += FrameDeltaTime;

@@ -34,7 +34,11 @@ public sealed class GameWorld : IDisposable
     public RecordingLogSink Log { get; } = new();
 
     /// <summary>Closes and reopens the settings store, as a restart of the program would.</summary>
-    public void ReopenStore() => Prefs.Use(new SqliteKeyValueStore(StorePath));
+    public void ReopenStore()
+    {
+        Prefs.Flush();
+        Prefs.Use(new SqliteKeyValueStore(StorePath));
+    }
 
     public void Dispose()
     {
