@@ -55,7 +55,7 @@ public static class Program
         {
             if (log != null)
             {
-                Debug.RemoveSink(log);
+                Debug.SetSinks(new ConsoleLogSink());
                 log.Dispose();
             }
         }
@@ -97,9 +97,10 @@ public static class Program
         }
     }
 
+    // The first signal asks the loop to finish its frame and quit; a second one, if that hangs, ends the process.
     private static void QuitOnSignal(PosixSignalContext context)
     {
-        context.Cancel = true;
+        context.Cancel = !Application.QuitRequested;
         Application.Quit();
     }
 

@@ -14,7 +14,10 @@ namespace Desktop;
 /// </summary>
 public static class Startup
 {
-    /// <summary>Runs the start-up; the returned log file belongs to the caller, who closes it last.</summary>
+    /// <summary>
+    /// Runs the start-up. From here on the debug log goes whole to the returned log file and one line per message to
+    /// standard error; the log file belongs to the caller, who closes it last.
+    /// </summary>
     public static LogFile Run(ProgramOptions options, Runtime runtime)
     {
         var folders = ApplicationFolders.Default(options.DataDir is { } dir ? Path.GetFullPath(dir) : null);
@@ -28,7 +31,7 @@ public static class Startup
         }
 
         var log = LogFile.Open(Application.persistentDataPath);
-        Debug.AddSink(log);
+        Debug.SetSinks(new FirstLineSink(new ConsoleLogSink()), log);
 
         Prefs.Use(new SqliteKeyValueStore(Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName)));
 

@@ -43,7 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         frame++;
         var camera = Camera.main;
         DrawSky(camera?.backgroundColor ?? DefaultSky);
-        if (camera != null)
+        if (camera != null && GetRenderWidth() > 0 && GetRenderHeight() > 0)
         {
             Draw3D(camera);
         }

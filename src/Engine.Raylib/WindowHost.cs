@@ -156,8 +156,13 @@ public sealed class WindowHost : IDisposable
 
     private static Vector2 UpdateScreenSize()
     {
+        // A minimised window has no pixels; the game keeps the last real size rather than divide by zero.
         var size = new Vector2(GetRenderWidth(), GetRenderHeight());
-        Pointer.ScreenSize = size;
-        return size;
+        if (size.X > 0 && size.Y > 0)
+        {
+            Pointer.ScreenSize = size;
+        }
+
+        return Pointer.ScreenSize;
     }
 }
