@@ -1,0 +1,10 @@
+namespace Engine.Audio;
+
+/// <summary>Which <see cref="IAudioOutput"/> operation an <see cref="AudioCall"/> records.</summary>
+public enum AudioCallKind
+{
+    PlayOneShot,
+    StartVoice,
+    UpdateVoice,
+    StopVoice,
+}

@@ -1,0 +1,51 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// An audio output that plays nothing and records every call, in order: the default output where there is no
+/// window, and what tests read. <see cref="voices"/> holds the state of each voice started and not yet stopped.
+/// </summary>
+public sealed class RecordingAudioOutput : IAudioOutput
+{
+    private readonly List<AudioCall> _calls = [];
+    private readonly Dictionary<int, AudioCall> _voices = [];
+    private int lastVoice;
+
+    public IReadOnlyList<AudioCall> calls => _calls;
+
+    /// <summary>Voices started and not stopped, by id, with their latest volume and pitch.</summary>
+    public IReadOnlyDictionary<int, AudioCall> voices => _voices;
+
+    /// <summary>The one-shot calls, in order.</summary>
+    public IEnumerable<AudioCall> oneShots => _calls.Where(static c => c.kind == AudioCallKind.PlayOneShot);
+
+    public void PlayOneShot(AudioClip clip, float volume, float pitch)
+        => _calls.Add(new AudioCall(AudioCallKind.PlayOneShot, clip, 0, volume, pitch, false));
+
+    public int StartVoice(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        var call = new AudioCall(AudioCallKind.StartVoice, clip, ++lastVoice, volume, pitch, loop);
+        _calls.Add(call);
+        _voices[lastVoice] = call;
+        return lastVoice;
+    }
+
+    public void UpdateVoice(int voice, float volume, float pitch)
+    {
+        _voices.TryGetValue(voice, out var current);
+        var call = new AudioCall(AudioCallKind.UpdateVoice, current.clip, voice, volume, pitch, current.loop);
+        _calls.Add(call);
+        if (_voices.ContainsKey(voice))
+        {
+            _voices[voice] = call;
+        }
+    }
+
+    public void StopVoice(int voice)
+    {
+        _voices.Remove(voice, out var current);
+        _calls.Add(current with { kind = AudioCallKind.StopVoice, voice = voice });
+    }
+
+    /// <summary>Forgets the recorded calls; voices still playing stay known.</summary>
+    public void Clear() => _calls.Clear();
+}
