@@ -70,10 +70,9 @@ public static class Program
             // Interrupt and terminate end the frame loop like a closed window: the store is flushed, the line printed.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
-            Application.hasWindow = !options.Headless;
             window = options.Headless ? null : WindowHost.Open(new WindowSettings());
             var headless = options.Headless ? new HeadlessHost(runtime) : null;
-            log = Startup.Run(options, runtime);
+            Startup.Run(options, runtime, out log);
 
             if (window != null)
             {

@@ -15,11 +15,13 @@ namespace Desktop;
 public static class Startup
 {
     /// <summary>
-    /// Runs the start-up. From here on the debug log goes whole to the returned log file and one line per message to
-    /// standard error; the log file belongs to the caller, who closes it last.
+    /// Runs the start-up. From the opening of <paramref name="log"/> on (set at once, so it is there for reporting
+    /// even when a later step fails), the debug log goes whole to that file and one line per message to standard
+    /// error; the file belongs to the caller, who closes it last.
     /// </summary>
-    public static LogFile Run(ProgramOptions options, Runtime runtime)
+    public static void Run(ProgramOptions options, Runtime runtime, out LogFile? log)
     {
+        log = null;
         var folders = ApplicationFolders.Default(options.DataDir is { } dir ? Path.GetFullPath(dir) : null);
         try
         {
@@ -30,7 +32,7 @@ public static class Startup
             throw new StartupException($"cannot use the data folder '{folders.PersistentData}': {e.Message}", e);
         }
 
-        var log = LogFile.Open(Application.persistentDataPath);
+        log = LogFile.Open(Application.persistentDataPath);
         Debug.SetSinks(new FirstLineSink(new ConsoleLogSink()), log);
 
         Prefs.Use(new SqliteKeyValueStore(Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName)));
@@ -46,6 +48,5 @@ public static class Startup
 
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.First);
-        return log;
     }
 }
