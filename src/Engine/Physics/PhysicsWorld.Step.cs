@@ -194,9 +194,18 @@ public sealed partial class PhysicsWorld
             {
                 if (!body.IsActive)
                 {
+                    if (rb.wasActive)
+                    {
+                        // Fell asleep in this step: the velocity this step began with is not left behind.
+                        rb.wasActive = false;
+                        body.Data.Velocity = JVector.Zero;
+                        body.Data.AngularVelocity = JVector.Zero;
+                    }
+
                     continue;
                 }
 
+                rb.wasActive = true;
                 var rotation = body.Orientation.ToNumerics();
                 t.SetPositionAndRotation(body.Position.ToNumerics() - Vector3.Transform(rb.localCenterOfMass, rotation), rotation);
             }

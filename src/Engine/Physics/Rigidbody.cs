@@ -43,6 +43,7 @@ public sealed class Rigidbody : Component
     internal Vector3 pendingAngularVelocity;
     internal bool hasPending;
 
+    internal bool wasActive;
     internal bool hasKinematicTarget;
     internal Vector3 kinematicTargetPosition;
     internal Quaternion kinematicTargetRotation;

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class ContactTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_falling_box_comes_to_rest_on_the_ground(bool heightField)
+    {
+        using var rt = new Runtime();
+        if (heightField)
+        {
+            PhysicsScene.Terrain();
+        }
+        else
+        {
+            PhysicsScene.Ground();
+        }
+
+        var rb = PhysicsScene.Box("box", new Vector3(0.3f, 3f, -0.2f));
+        PhysicsScene.StepSeconds(rt, 3f);
+
+        Assert.Equal(0.5f, rb.transform.position.Y, 0.02f);
+        Assert.True(rb.velocity.Length() < 0.05f, $"still moving at {rb.velocity}");
+        Assert.True(Vector3.Dot(rb.transform.up, Vector3.UnitY) > 0.999f, "tipped over");
+    }
+
+    [Fact]
+    public void A_box_rests_on_another_box_it_falls_on()
+    {
+        using var rt = new Runtime();
+        PhysicsScene.Ground();
+        var lower = PhysicsScene.Box("lower", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f));
+        var upper = PhysicsScene.Box("upper", new Vector3(0f, 3f, 0f));
+        PhysicsScene.StepSeconds(rt, 3f);
+
+        Assert.Equal(0.5f, lower.transform.position.Y, 0.02f);
+        Assert.Equal(1.5f, upper.transform.position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void Ignored_layers_pass_through_each_other()
+    {
+        using var rt = new Runtime();
+        PhysicsScene.Ground().gameObject.layer = 3;
+        var rb = PhysicsScene.Box("ghost", new Vector3(0f, 2f, 0f));
+        rb.gameObject.layer = 5;
+        Engine.Physics.Physics.IgnoreLayerCollision(3, 5);
+        Assert.True(Engine.Physics.Physics.GetIgnoreLayerCollision(5, 3));
+
+        PhysicsScene.StepSeconds(rt, 1.5f);
+
+        Assert.True(rb.transform.position.Y < -2f);
+    }
+
+    [Fact]
+    public void Collision_enter_and_exit_name_the_other_object_on_both_sides()
+    {
+        using var rt = new Runtime();
+        var ground = PhysicsScene.Ground();
+        var groundLog = ground.gameObject.AddComponent<PhysicsEventLog>();
+        var rb = PhysicsScene.Box("box", new Vector3(0f, 1f, 0f));
+        var boxLog = rb.gameObject.AddComponent<PhysicsEventLog>();
+
+        PhysicsScene.StepSeconds(rt, 1f);
+        Assert.Equal(["CollisionEnter Ground"], boxLog.entries);
+        Assert.Equal(["CollisionEnter box"], groundLog.entries);
+
+        rb.transform.position = new Vector3(0f, 5f, 0f);
+        PhysicsScene.Step(rt, 2);
+        Assert.Equal(["CollisionEnter Ground", "CollisionExit Ground"], boxLog.entries);
+        Assert.Equal(["CollisionEnter box", "CollisionExit box"], groundLog.entries);
+    }
+
+    [Fact]
+    public void Destroying_a_touched_collider_reports_the_exit_to_the_other_side()
+    {
+        using var rt = new Runtime();
+        var ground = PhysicsScene.Ground();
+        var rb = PhysicsScene.Box("box", new Vector3(0f, 1f, 0f));
+        var log = rb.gameObject.AddComponent<PhysicsEventLog>();
+        PhysicsScene.StepSeconds(rt, 1f);
+
+        GameObject.Destroy(ground.gameObject);
+        PhysicsScene.Step(rt, 2);
+
+        Assert.Equal(["CollisionEnter Ground", "CollisionExit Ground"], log.entries);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class HeightFieldTests
+{
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(4f, true)]
+    public void Digging_under_a_resting_body_lets_it_sink_whether_it_is_awake_or_asleep(float restSeconds, bool asleep)
+    {
+        using var rt = new Runtime();
+        var terrain = PhysicsScene.Terrain(height: 2f);
+        var rb = PhysicsScene.Box("box", new Vector3(0.5f, 3f, 0.5f));
+        PhysicsScene.StepSeconds(rt, restSeconds);
+        Assert.Equal(2.5f, rb.transform.position.Y, 0.02f);
+        Assert.Equal(asleep, rb.IsSleeping());
+
+        // Lower a 5 × 5 patch of vertices around the box by one unit, as a dig does.
+        var field = terrain.heightField!;
+        for (var z = 6; z <= 10; z++)
+        {
+            for (var x = 6; x <= 10; x++)
+            {
+                field[x, z] = 1f;
+            }
+        }
+
+        terrain.HeightsChanged(6, 6, 10, 10);
+        PhysicsScene.StepSeconds(rt, 2f);
+
+        Assert.Equal(1.5f, rb.transform.position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void A_dig_elsewhere_leaves_a_resting_body_where_it_is()
+    {
+        using var rt = new Runtime();
+        var terrain = PhysicsScene.Terrain(height: 2f);
+        var rb = PhysicsScene.Box("box", new Vector3(0.5f, 3f, 0.5f));
+        PhysicsScene.StepSeconds(rt, 1f);
+        var rest = rb.transform.position;
+
+        terrain.heightField![1, 1] = 0f;
+        terrain.HeightsChanged(1, 1, 1, 1);
+        PhysicsScene.StepSeconds(rt, 1f);
+
+        Assert.Equal(rest.Y, rb.transform.position.Y, 0.005f);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.75f, 1.75f)]
+    [InlineData(0.5f, 0.5f, 2f)]
+    [InlineData(0.5f, 0.5f + 1e-7f, 2f)]
+    [InlineData(0f, 0.37f, 1.185f)]
+    [InlineData(0.37f, 0f, 1.37f)]
+    [InlineData(1f, 1f, 3f)]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(1f, 0f, 2f)]
+    public void A_downward_ray_hits_faces_the_cell_diagonal_edges_and_vertices(float x, float z, float expectedHeight)
+    {
+        using var rt = new Runtime();
+        var terrain = Sloped();
+
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out var hit, 20f));
+
+        Assert.Equal(expectedHeight, hit.point.Y, 4);
+        Assert.Equal(10f - expectedHeight, hit.distance, 4);
+        Assert.Same(terrain, hit.collider);
+        Assert.True(hit.normal.Y > 0f);
+    }
+
+    [Fact]
+    public void Rays_along_grid_lines_and_slanted_rays_hit_the_surface_where_it_is()
+    {
+        using var rt = new Runtime();
+        var terrain = Sloped();
+        var field = terrain.heightField!;
+
+        // Along the vertex row z = 1, where the edge climbs from 1.5 at x = 0 to 3 at x = 1.
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(-0.5f, 1.9f, 1f), Vector3.UnitX, out var along, 10f));
+        Assert.Equal(0.4f / 1.5f, along.point.X, 3);
+
+        var origin = new Vector3(-0.9f, 8f, -0.7f);
+        var direction = Vector3.Normalize(new Vector3(1f, -2f, 0.8f));
+        Assert.True(Engine.Physics.Physics.Raycast(origin, direction, out var slanted, 20f));
+        Assert.Equal(field.SampleHeight(slanted.point.X + 2f, slanted.point.Z + 2f), slanted.point.Y, 3);
+    }
+
+    [Fact]
+    public void Rays_that_miss_the_field_or_stop_short_report_nothing()
+    {
+        using var rt = new Runtime();
+        Sloped();
+
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, 20f));
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0.5f, 10f, 0.5f), -Vector3.UnitY, 5f));
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0.5f, 10f, 0.5f), Vector3.UnitY, 20f));
+    }
+
+    [Fact]
+    public void Bad_height_fields_are_refused_with_a_clear_error()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new HeightField(1, 5, 1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new HeightField(5, 5, 0f));
+        Assert.Throws<ArgumentException>(() => new HeightField(5, 5, 1f, new float[24]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new HeightField(5, 5, 1f)[5, 0]);
+    }
+
+    // Vertices one unit apart from (-2, -2); height 1 + x + z / 2 at world (x, z), but 3 at (1, 1).
+    private static HeightFieldCollider Sloped()
+    {
+        var field = new HeightField(5, 5, 1f, new Vector3(-2f, 0f, -2f));
+        for (var z = 0; z < 5; z++)
+        {
+            for (var x = 0; x < 5; x++)
+            {
+                field[x, z] = 1f + (x - 2) + ((z - 2) * 0.5f);
+            }
+        }
+
+        // The raised vertex bends the cells around it, so which diagonal splits them matters.
+        field[3, 3] += 0.5f;
+        var terrain = new GameObject("Terrain").AddComponent<HeightFieldCollider>();
+        terrain.heightField = field;
+        return terrain;
+    }
+}
