@@ -5,10 +5,11 @@ namespace Engine.Timing;
 /// <summary>
 /// Delayed and repeating calls on the main thread, checked once per frame after the components' frame calls.
 /// Game-time calls count the frames' lengths (<see cref="Engine.Time.Time.deltaTime"/>); the realtime variants
-/// count <see cref="Engine.Time.Time.realtimeSinceStartup"/>. A call is made in the first frame in which its time
-/// has come, never inside the frame step that scheduled it; calls due in the same frame run in the order they were
-/// made. A call with an <c>owner</c> is dropped once that component is destroyed. Exceptions thrown by a callback
-/// are logged and do not stop a repeating call.
+/// count <see cref="Engine.Time.Time.realtimeSinceStartup"/>, both from the moment of the call (a call made in a
+/// frame counts from that frame's time). A call runs in the first frame whose time has reached it, in the order
+/// the calls were made; one made by a timed callback waits at least for the next frame. A call with an
+/// <c>owner</c> is dropped once that component or its object is destroyed. Exceptions thrown by a callback are
+/// logged and do not stop a repeating call.
 /// </summary>
 public static class Timers
 {

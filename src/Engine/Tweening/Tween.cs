@@ -207,7 +207,7 @@ public abstract class Tween
         Report(e);
     }
 
-    internal void Report(Exception e) => runtime.ReportException(e, $"{this}");
+    internal void Report(Exception e) => runtime.ReportException(e, ToString());
 
     private void Complete()
     {
