@@ -10,8 +10,8 @@ namespace Engine.CameraRig;
 /// <see cref="offsetSpace"/>) when it follows something, and turns to <see cref="LookAt"/> when it looks at
 /// something; both damped. The live one, with the highest <see cref="Priority"/> (the most recently enabled among
 /// equals), then places <see cref="Rendering.Camera.main"/> at its own pose and sets its field of view. Switching
-/// the live camera cuts. Following a <see cref="CameraTargetGroup"/>'s transform with <see cref="frameGroup"/> set
-/// backs the camera away along the offset until the group's sphere fits the view.
+/// the live camera cuts. With <see cref="frameGroup"/> set, a camera that follows or looks at a
+/// <see cref="CameraTargetGroup"/>'s transform backs away from the group's centre until the group's sphere fits the view.
 /// </summary>
 public sealed class VirtualCamera : Component
 {
@@ -46,7 +46,7 @@ public sealed class VirtualCamera : Component
     /// <summary>Vertical field of view in degrees given to the main camera while this one is live.</summary>
     public float fieldOfView { get; set; } = 60f;
 
-    /// <summary>Back away from a followed target group until its bounding sphere fits the view.</summary>
+    /// <summary>Back away from a followed (or else looked-at) target group until its bounding sphere fits the view.</summary>
     public bool frameGroup { get; set; } = true;
 
     /// <summary>True while this camera drives the main camera.</summary>
@@ -70,7 +70,7 @@ public sealed class VirtualCamera : Component
         snap = false;
         if (Follow != null && Follow.gameObject.IsAlive)
         {
-            var desired = Follow.position + Vector3.Transform(FramedOffset(aspect), OffsetFrame(Follow));
+            var desired = Frame(Follow, Follow.position + Vector3.Transform(followOffset, OffsetFrame(Follow)), aspect);
             transform.position = Vector3.Lerp(transform.position, desired, positionShare);
         }
 
@@ -100,19 +100,26 @@ public sealed class VirtualCamera : Component
         }
     }
 
-    private Vector3 FramedOffset(float aspect)
+    // Moves a camera position straight away from the framed group's centre until the group's sphere fits the
+    // narrower half-angle of the view. The group is the one followed, else the one looked at.
+    private Vector3 Frame(Transform follow, Vector3 position, float aspect)
     {
-        var offset = followOffset;
-        var group = frameGroup ? Follow!.gameObject.GetComponent<CameraTargetGroup>() : null;
-        var length = offset.Length();
-        if (group == null || length < 1e-6f || !group.TryGetBoundingSphere(out _, out var groupRadius))
+        if (!frameGroup)
         {
-            return offset;
+            return position;
+        }
+
+        var group = follow.gameObject.GetComponent<CameraTargetGroup>() ?? (LookAt != null && LookAt.gameObject.IsAlive ? LookAt.gameObject.GetComponent<CameraTargetGroup>() : null);
+        if (group == null || !group.TryGetBoundingSphere(out var center, out var groupRadius))
+        {
+            return position;
         }
 
         var halfVertical = fieldOfView * 0.5f * Mathf.Deg2Rad;
         var halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
         var needed = groupRadius / MathF.Sin(MathF.Min(halfVertical, halfHorizontal));
-        return needed > length ? offset * (needed / length) : offset;
+        var away = position - center;
+        var distance = away.Length();
+        return distance < needed && distance > 1e-6f ? center + (away * (needed / distance)) : position;
     }
 }

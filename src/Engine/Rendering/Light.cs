@@ -9,8 +9,29 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
+    /// <summary>The tag of the object that carries the scene's main light.</summary>
+    public const string MainLightTag = "Light";
+
     /// <summary>The lights enabled on active objects of the current runtime, in the order they were enabled.</summary>
     public static IReadOnlyList<Light> all => ProcessState<Registry>.Current.items;
+
+    /// <summary>The scene's main light: the first enabled light tagged "Light", else the first enabled light, else null.</summary>
+    public static Light? main
+    {
+        get
+        {
+            var lights = ProcessState<Registry>.Current.items;
+            foreach (var light in lights)
+            {
+                if (light.gameObject.CompareTag(MainLightTag))
+                {
+                    return light;
+                }
+            }
+
+            return lights.Count > 0 ? lights[0] : null;
+        }
+    }
 
     public LightType type { get; set; } = LightType.Directional;
 

@@ -113,6 +113,15 @@ public sealed class VirtualCameraTests
         follow.Snap();
         host.Step();
         Assert.Equal(new Vector3(20f, 5f, -10f), follow.transform.position, Near);
+
+        // Following one member and aiming at the group frames the group from the member's side.
+        follow.frameGroup = true;
+        follow.Follow = a.transform;
+        follow.LookAt = group.transform;
+        follow.Snap();
+        host.Step();
+        Assert.Equal(40f, Vector3.Distance(follow.transform.position, new Vector3(20f, 0f, 0f)), 0.01f);
+        Assert.Equal(Vector3.Normalize(new Vector3(20f, 0f, 0f) - follow.transform.position), follow.transform.forward, Near);
     }
 
     private static Camera MainCamera()
