@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
                 if (rb.wheels.Count > 0)
                 {
                     var none = JVector.Zero;
-                    StepWheels(rb, ref none, ref none, dt, false);
+                    StepWheels(rb, JVector.Zero, JVector.Zero, ref none, ref none, dt, false);
                 }
 
                 continue;
@@ -118,8 +118,10 @@ public sealed partial class PhysicsWorld
             }
 
             ref var data = ref body.Data;
-            var v = data.Velocity;
-            var w = data.AngularVelocity;
+            var v0 = data.Velocity;
+            var w0 = data.AngularVelocity;
+            var v = v0;
+            var w = w0;
             if (rb.hasPending)
             {
                 v += rb.pendingVelocity.ToJ();
@@ -134,7 +136,7 @@ public sealed partial class PhysicsWorld
 
             if (rb.wheels.Count > 0)
             {
-                StepWheels(rb, ref v, ref w, dt, true);
+                StepWheels(rb, v0, w0, ref v, ref w, dt, true);
             }
 
             v *= 1f / (1f + (rb.drag * dt));

@@ -14,8 +14,10 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Casts the wheels of <paramref name="rb"/> and, when <paramref name="apply"/>, changes the body's velocity
     /// (<paramref name="v"/>, <paramref name="w"/>: this step's velocity before the solver) by the wheel forces.
+    /// The dampers work on the velocity the step began with (<paramref name="v0"/>, <paramref name="w0"/>), so
+    /// this step's gravity does not count as compression.
     /// </summary>
-    private void StepWheels(Rigidbody rb, ref JVector v, ref JVector w, float dt, bool apply)
+    private void StepWheels(Rigidbody rb, in JVector v0, in JVector w0, ref JVector v, ref JVector w, float dt, bool apply)
     {
         var body = rb.body!;
         var com = body.Position;
@@ -49,7 +51,7 @@ public sealed partial class PhysicsWorld
 
             // Suspension: weight share at the rest point, spring around it, damper on the compression speed.
             var compression = Math.Clamp(reach - ground.distance, 0f, travel);
-            var mountVelocity = v + JVector.Cross(w, mount - com) - groundVelocity;
+            var mountVelocity = v0 + JVector.Cross(w0, mount - com) - groundVelocity;
             var compressionSpeed = -JVector.Dot(mountVelocity, up);
             var force = weight + (wheel.spring * (compression - (wheel.targetPosition * travel))) + (wheel.damper * compressionSpeed);
             force = MathF.Max(0f, force);
