@@ -43,10 +43,11 @@ public sealed class Curve
 
     public (float time, float value) this[int index] => (times[index], values[index]);
 
+    /// <summary>The value at <paramref name="time"/>; NaN gives the first key's value.</summary>
     public float Evaluate(float time)
     {
         var last = times.Length - 1;
-        if (time <= times[0])
+        if (!(time > times[0]))
         {
             return values[0];
         }

@@ -60,7 +60,7 @@ public sealed class Mesh
         set => SetUVs(value);
     }
 
-    /// <summary>The mesh's own vertex colours (multiplied with the material colour); setting copies.</summary>
+    /// <summary>The mesh's own vertex colours (multiplied with the material colour; none means white); setting copies.</summary>
     public Color[] colors
     {
         get => _colors;
