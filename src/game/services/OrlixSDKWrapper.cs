@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Diagnostics;
 using Orlix.Tamsa;
 
 /// <summary>
@@ -31,6 +32,23 @@ public sealed class OrlixSDKWrapper : Component
             ? FirebaseRemoteConfig.GetValueForKey(key)
             : "";
 
+    /// <summary>
+    /// Shows an interstitial for <paramref name="placement"/>. No ad network is wired in yet, so this behaves as
+    /// interstitials switched off: the start callback, then the end callback, at once.
+    /// </summary>
+    public void ShowInterstitial(string placement, Action? start, Action? end)
+    {
+        start?.Invoke();
+        end?.Invoke();
+    }
+
+    /// <summary>Sends an analytics event without parameters.</summary>
+    public static void SendEvent(string name) => Debug.Log($"Analytics event \"{name}\"");
+
+    /// <summary>Sends an analytics event with its parameters, in their order.</summary>
+    public static void SendEvent(string name, IReadOnlyDictionary<string, object> parameters)
+        => Debug.Log($"Analytics event \"{name}\" {string.Join(", ", parameters.Select(p => $"{p.Key}={Format(p.Value)}"))}");
+
     protected override void Awake()
     {
         if (instance != null && instance != this)
@@ -56,6 +74,13 @@ public sealed class OrlixSDKWrapper : Component
             instance = null;
         }
     }
+
+    private static string Format(object value) => value switch
+    {
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
 
     private static void OnRemoteConfigFetched() => ProcessState<FacadeState>.Current.isFirebaseRemoteConfigReady = true;
 

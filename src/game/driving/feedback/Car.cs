@@ -14,6 +14,13 @@ public sealed class Car : Component
     /// <summary>Speed relative to the car's reference speed, 0 to 1.</summary>
     public float GetRelativeVelocity() => Math.Clamp(relativeVelocity, 0f, 1f);
 
+    public SOCarDefinition? so { get; private set; }
+
+    public void Init(SOCarDefinition definition) => so = definition;
+
+    /// <summary>Normalized progress along the level's path, 0 to 1.</summary>
+    public float GetPathProgress() => 0f;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

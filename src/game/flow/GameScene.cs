@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine.CameraRig;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+
+/// <summary>The game scene: the controller with its tuning, the light, the camera, the screens and the path line.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build() => Build([]);
+
+    /// <summary>Builds the scene with the given level templates (tests pass their own).</summary>
+    public static Game Build(IReadOnlyList<Prefab> levels)
+    {
+        var light = new GameObject("Light") { tag = "Light" };
+        light.AddComponent<Light>();
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>();
+        new GameObject("CarPathRenderer").AddComponent<CarPathRenderer>();
+
+        var root = new GameObject("Game");
+        var settings = root.AddComponent<GlobalSettings>();
+        settings.debug = false;
+        settings.BoostExhaustParticlesColor = new Color(1f, 0.55f, 0.12f);
+        settings.useAuto = false;
+        settings.forceMode = ForceMode.Acceleration;
+        settings.boostDepletionSpeed = 1f;
+        settings.maxLevel = 10;
+        settings.regularClaimDelay = 2f;
+        root.AddComponent<Upgrades>();
+        root.AddComponent<CarManager>();
+        var game = root.AddComponent<Game>();
+        game.prefabAudio = Audio.CreatePrefab();
+        game.prefabTamsaSDK = OrlixSDKWrapper.CreatePrefab();
+        game.prefabCarUpgradeParticles = CarUpgradeParticles.CreatePrefab();
+        game.prefabMaxReachedPoint = MaxReachedPoint.Prefab;
+        game.levelPrefabs = levels.ToArray();
+
+        var ui = new GameObject("UI").AddComponent<UI>();
+        ui.gameObject.AddComponent<LevelMenu>();
+        ui.gameObject.AddComponent<AdsCounter>();
+        var fader = new GameObject("MainFader", ui.transform).AddComponent<Image>();
+        fader.color = Color.black;
+        ui.imageMainFader = fader;
+        return game;
+    }
+}
