@@ -7,18 +7,24 @@ namespace Engine.Tests.Physics;
 public sealed class ContactTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_falling_box_comes_to_rest_on_the_ground(bool heightField)
+    [InlineData("box")]
+    [InlineData("height field")]
+    [InlineData("mesh")]
+    public void A_falling_box_comes_to_rest_on_the_ground(string ground)
     {
         using var rt = new Runtime();
-        if (heightField)
+        switch (ground)
         {
-            PhysicsScene.Terrain();
-        }
-        else
-        {
-            PhysicsScene.Ground();
+            case "box":
+                PhysicsScene.Ground();
+                break;
+            case "height field":
+                PhysicsScene.Terrain();
+                break;
+            default:
+                var mesh = new GameObject("Bridge").AddComponent<MeshCollider>();
+                mesh.SetMesh([new Vector3(-5f, 0f, -5f), new Vector3(5f, 0f, -5f), new Vector3(5f, 0f, 5f), new Vector3(-5f, 0f, 5f)], [0, 2, 1, 0, 3, 2]);
+                break;
         }
 
         var rb = PhysicsScene.Box("box", new Vector3(0.3f, 3f, -0.2f));
@@ -27,6 +33,42 @@ public sealed class ContactTests
         Assert.Equal(0.5f, rb.transform.position.Y, 0.02f);
         Assert.True(rb.velocity.Length() < 0.05f, $"still moving at {rb.velocity}");
         Assert.True(Vector3.Dot(rb.transform.up, Vector3.UnitY) > 0.999f, "tipped over");
+    }
+
+    [Theory]
+    [InlineData("sphere", 0.5f)]
+    [InlineData("capsule", 0.3f)]
+    [InlineData("hull", 0.25f)]
+    public void Round_and_hull_shapes_rest_on_a_height_field_at_their_own_height(string shape, float height)
+    {
+        using var rt = new Runtime();
+        PhysicsScene.Terrain();
+        var obj = new GameObject(shape);
+        obj.transform.position = new Vector3(0.2f, 2f, 0.4f);
+        switch (shape)
+        {
+            case "sphere":
+                obj.AddComponent<SphereCollider>();
+                break;
+            case "capsule":
+                var capsule = obj.AddComponent<CapsuleCollider>();
+                capsule.radius = 0.3f;
+                capsule.height = 2f;
+                capsule.direction = 2;
+                break;
+            default:
+                // A flat slab 0.5 high, its origin at its bottom face.
+                obj.AddComponent<ConvexHullCollider>().SetPoints([
+                    new Vector3(-1f, -0.25f, -1f), new Vector3(1f, -0.25f, -1f), new Vector3(1f, -0.25f, 1f), new Vector3(-1f, -0.25f, 1f),
+                    new Vector3(-1f, 0.25f, -1f), new Vector3(1f, 0.25f, -1f), new Vector3(1f, 0.25f, 1f), new Vector3(-1f, 0.25f, 1f)]);
+                break;
+        }
+
+        var rb = obj.AddComponent<Rigidbody>();
+        PhysicsScene.StepSeconds(rt, 3f);
+
+        Assert.Equal(height, rb.transform.position.Y, 0.02f);
+        Assert.True(rb.velocity.Length() < 0.05f, $"still moving at {rb.velocity}");
     }
 
     [Fact]

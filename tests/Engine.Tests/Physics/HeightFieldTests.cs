@@ -50,6 +50,35 @@ public sealed class HeightFieldTests
         Assert.Equal(rest.Y, rb.transform.position.Y, 0.005f);
     }
 
+    [Fact]
+    public void Bodies_moving_across_many_small_cells_do_not_catch_on_their_inner_edges()
+    {
+        using var rt = new Runtime();
+        var field = new HeightField(129, 129, 0.25f, new Vector3(-16f, 0f, -16f));
+        new GameObject("Terrain").AddComponent<HeightFieldCollider>().heightField = field;
+        var box = PhysicsScene.Box("box", new Vector3(-5f, 0.5f, -4f));
+        box.velocity = new Vector3(3f, 0f, 2.3f);
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(5f, 0.5f, 4f);
+        ball.AddComponent<SphereCollider>();
+        var rolling = ball.AddComponent<Rigidbody>();
+        rolling.velocity = new Vector3(-2f, 0f, -1.1f);
+
+        for (var i = 0; i < 40; i++)
+        {
+            PhysicsScene.Step(rt);
+            Assert.Equal(0.5f, box.transform.position.Y, 0.02f);
+            Assert.True(Vector3.Dot(box.transform.up, Vector3.UnitY) > 0.999f, $"box tipped at step {i}");
+            Assert.Equal(0.5f, ball.transform.position.Y, 0.02f);
+        }
+
+        // The ball keeps its line; the box slides on the way it went.
+        var direction = Vector3.Normalize(new Vector3(-2f, 0f, -1.1f));
+        var travelled = ball.transform.position - new Vector3(5f, 0.5f, 4f);
+        Assert.True(Vector3.Cross(direction, Vector3.Normalize(travelled)).Length() < 0.01f, $"ball went {travelled}");
+        Assert.True(box.transform.position.X > -4.5f);
+    }
+
     [Theory]
     [InlineData(0.25f, 0.75f, 1.75f)]
     [InlineData(0.5f, 0.5f, 2f)]

@@ -1,0 +1,188 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+// Contacts and overlaps with the cells under a shape. Triangle t of cell (i, k): 0 is (v00, v11, v10) below the
+// diagonal, 1 is (v00, v01, v11) above it, both facing up.
+internal sealed partial class HeightFieldProxy
+{
+    // Face normals closer than this (about 8°) are one surface; contact normals further off an edge's faces are
+    // the edge's, which a body sliding across the surface must not feel.
+    private const float SameSurfaceCosine = 0.99f;
+
+    // How near an edge (in cells) a contact counts as on the edge.
+    private const float EdgeBand = 0.05f;
+
+    /// <summary>
+    /// Registers the contacts between <paramref name="shape"/> and the cells under its bounding box in one arbiter
+    /// keyed (<see cref="Id"/>, shape id), with <see cref="Terrain"/> as its first body.
+    /// </summary>
+    public void Collide(World world, RigidBodyShape shape)
+    {
+        var box = shape.WorldBoundingBox;
+        if (!CellRange(box, out var i0, out var k0, out var i1, out var k1))
+        {
+            return;
+        }
+
+        var bottom = box.Min.Y - BasePosition.Y;
+        for (var k = k0; k <= k1; k++)
+        {
+            for (var i = i0; i <= i1; i++)
+            {
+                if (CellTop(i, k) < bottom)
+                {
+                    continue;
+                }
+
+                CollideTriangle(world, shape, i, k, 0);
+                CollideTriangle(world, shape, i, k, 1);
+            }
+        }
+    }
+
+    /// <summary>Whether a convex shape overlaps the surface anywhere under its bounds.</summary>
+    public bool Overlaps(in ConvexGeometry geometry)
+    {
+        if (!CellRange(geometry.Bounds, out var i0, out var k0, out var i1, out var k1))
+        {
+            return false;
+        }
+
+        var bottom = geometry.Bounds.Min.Y - BasePosition.Y;
+        for (var k = k0; k <= k1; k++)
+        {
+            for (var i = i0; i <= i1; i++)
+            {
+                if (CellTop(i, k) >= bottom
+                    && (ConvexQueries.Overlap(geometry, Triangle(i, k, 0)) || ConvexQueries.Overlap(geometry, Triangle(i, k, 1))))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private float CellTop(int i, int k)
+    {
+        var row = (k * resolutionX) + i;
+        return MathF.Max(MathF.Max(heights[row], heights[row + 1]), MathF.Max(heights[row + resolutionX], heights[row + resolutionX + 1]));
+    }
+
+    private TriangleSupport Triangle(int i, int k, int t)
+    {
+        var row = (k * resolutionX) + i;
+        var v00 = Vertex(i, k, heights[row]);
+        var v11 = Vertex(i + 1, k + 1, heights[row + resolutionX + 1]);
+        return t == 0
+            ? new TriangleSupport(v00, v11, Vertex(i + 1, k, heights[row + 1]))
+            : new TriangleSupport(v00, Vertex(i, k + 1, heights[row + resolutionX]), v11);
+    }
+
+    private void CollideTriangle(World world, RigidBodyShape shape, int i, int k, int t)
+    {
+        var triangle = Triangle(i, k, t);
+        var body = shape.RigidBody;
+        var orientation = body.Orientation;
+        var position = body.Position;
+
+        // Separating-plane test first: most cells under a body's box are clear of it.
+        var up = triangle.Normal;
+        shape.SupportMap(JVector.ConjugatedTransform(-up, orientation), out var deepestLocal);
+        var deepest = JVector.Transform(deepestLocal, orientation) + position;
+        if (JVector.Dot(triangle.A - deepest, up) < 0f)
+        {
+            return;
+        }
+
+        if (!NarrowPhase.MprEpa(triangle, shape, JQuaternion.Identity, orientation, JVector.Zero, position,
+                out var pointA, out var pointB, out var normal, out _, 0.01f))
+        {
+            return;
+        }
+
+        if (JVector.Dot(normal, up) < 0f)
+        {
+            // The surface is one-sided: whatever reached below it is pushed back up, not down through it.
+            normal = up;
+            pointB = deepest;
+            pointA = deepest + (up * JVector.Dot(triangle.A - deepest, up));
+        }
+        else if (!FilterEdge(i, k, t, triangle, pointA, ref normal))
+        {
+            return;
+        }
+
+        CollisionManifold manifold = default;
+        manifold.BuildManifold(triangle, shape, JQuaternion.Identity, orientation, JVector.Zero, position, pointA, pointB, normal);
+        world.RegisterContact(Id, shape.ShapeId, Terrain, body, normal, ref manifold, ContactData.SolveMode.None);
+    }
+
+    /// <summary>
+    /// A contact on an edge shared with a neighbouring triangle: its normal is kept between the two face normals
+    /// (or dropped when far off both), so the inner edges of the surface do not push bodies sideways. False
+    /// drops the contact: the neighbour's face contact stands for it.
+    /// </summary>
+    private bool FilterEdge(int i, int k, int t, in TriangleSupport triangle, in JVector point, ref JVector normal)
+    {
+        var ab = EdgeDistanceSquared(triangle.A, triangle.B, point);
+        var bc = EdgeDistanceSquared(triangle.B, triangle.C, point);
+        var ca = EdgeDistanceSquared(triangle.C, triangle.A, point);
+        var band = EdgeBand * cellSize;
+        if (MathF.Min(ab, MathF.Min(bc, ca)) > band * band)
+        {
+            return true;
+        }
+
+        // The neighbour across the nearest edge (see the triangle layout above).
+        var (ni, nk, nt) = ab <= bc && ab <= ca
+            ? (t == 0 ? (i, k, 1) : (i - 1, k, 0))
+            : bc <= ca
+                ? (t == 0 ? (i + 1, k, 1) : (i, k + 1, 0))
+                : (t == 0 ? (i, k - 1, 1) : (i, k, 0));
+        if (ni < 0 || nk < 0 || ni > resolutionX - 2 || nk > resolutionZ - 2)
+        {
+            return true;
+        }
+
+        var own = triangle.Normal;
+        var other = Triangle(ni, nk, nt).Normal;
+        if (JVector.Dot(own, other) > SameSurfaceCosine)
+        {
+            return MathF.Max(JVector.Dot(normal, own), JVector.Dot(normal, other)) >= SameSurfaceCosine;
+        }
+
+        // A real crease: normals between the two faces belong to the edge; others are clamped onto a face.
+        var axis = JVector.Cross(other, own);
+        var projected = normal - (axis * JVector.Dot(axis, normal));
+        var toOther = JVector.Dot(JVector.Cross(projected, other), axis);
+        var toOwn = JVector.Dot(JVector.Cross(projected, own), axis);
+        if (toOther * toOwn <= 0f)
+        {
+            return true;
+        }
+
+        var nearOther = JVector.Dot(normal, other);
+        var nearOwn = JVector.Dot(normal, own);
+        if (MathF.Max(nearOther, nearOwn) < SameSurfaceCosine)
+        {
+            return false;
+        }
+
+        normal = nearOther > nearOwn ? other : own;
+        return true;
+    }
+
+    private static float EdgeDistanceSquared(in JVector a, in JVector b, in JVector p)
+    {
+        var edge = b - a;
+        var offset = p - a;
+        return (offset - (edge * (JVector.Dot(offset, edge) / edge.LengthSquared()))).LengthSquared();
+    }
+}
