@@ -1,6 +1,6 @@
 using Engine.Raylib;
 
-namespace Game.Tests.Desktop;
+namespace GameTests.Desktop;
 
 /// <summary>How a mesh is cut for raylib's 16-bit indices; pure code, no window needed.</summary>
 public class GpuMeshPartitionTests

@@ -1,6 +1,6 @@
 using Desktop;
 
-namespace Game.Tests.Desktop;
+namespace GameTests.Desktop;
 
 public class ProgramOptionsTests
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Game.Tests.Desktop;
+namespace GameTests.Desktop;
 
 /// <summary>One run of the built program (Trailcarver.dll) as its own process: exit code and printed lines.</summary>
 internal sealed record ProgramRun(int ExitCode, string[] Output, string[] Errors)

@@ -2,7 +2,7 @@ using Engine.Storage;
 using StbImageSharp;
 using Xunit.Abstractions;
 
-namespace Game.Tests.Desktop;
+namespace GameTests.Desktop;
 
 /// <summary>The built program, run as a player or a script would run it.</summary>
 public sealed class ProgramTests(ITestOutputHelper output) : IDisposable

@@ -1,9 +1,9 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
-using Game.Tests.Support;
+using GameTests.Support;
 
-namespace Game.Tests.Feedback;
+namespace GameTests.Feedback;
 
 public sealed class AudioTests
 {

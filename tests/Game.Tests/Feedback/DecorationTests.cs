@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Game.Tests.Support;
+using GameTests.Support;
 
-namespace Game.Tests.Feedback;
+namespace GameTests.Feedback;
 
 public sealed class DecorationTests
 {

@@ -2,10 +2,10 @@ using Engine.Core;
 using Engine.Haptics;
 using Engine.Mathematics;
 using Engine.Timing;
-using Game.Tests.Services;
-using Game.Tests.Support;
+using GameTests.Services;
+using GameTests.Support;
 
-namespace Game.Tests.Feedback;
+namespace GameTests.Feedback;
 
 public sealed class VibrationsTests
 {

@@ -1,7 +1,7 @@
 using Engine.Storage;
-using Game.Tests.Support;
+using GameTests.Support;
 
-namespace Game.Tests.Flow;
+namespace GameTests.Flow;
 
 public sealed class ProgressTests
 {

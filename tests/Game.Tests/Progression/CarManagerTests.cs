@@ -1,8 +1,8 @@
 using Engine.Core;
 using Engine.Storage;
-using Game.Tests.Support;
+using GameTests.Support;
 
-namespace Game.Tests.Progression;
+namespace GameTests.Progression;
 
 public sealed class CarManagerTests
 {

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
-using Game.Tests.Support;
+using GameTests.Support;
 
-namespace Game.Tests.Progression;
+namespace GameTests.Progression;
 
 public sealed class CarUpgradeParticlesTests
 {

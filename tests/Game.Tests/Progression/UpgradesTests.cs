@@ -1,10 +1,10 @@
 using Engine.Application;
 using Engine.Core;
 using Engine.Diagnostics;
-using Game.Tests.Services;
-using Game.Tests.Support;
+using GameTests.Services;
+using GameTests.Support;
 
-namespace Game.Tests.Progression;
+namespace GameTests.Progression;
 
 public sealed class UpgradesTests
 {

@@ -1,4 +1,4 @@
-namespace Game.Tests.Services;
+namespace GameTests.Services;
 
 /// <summary>The parse rule of each type of remote parameter; anything refused gives the default.</summary>
 public sealed class RemoteParametersParseTests

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Messaging;
 using Orlix.Tamsa;
 
-namespace Game.Tests.Services;
+namespace GameTests.Services;
 
 /// <summary>The game's remote values read through the SDK facade from a real remote configuration file.</summary>
 public sealed class RemoteTests

@@ -1,9 +1,9 @@
 using Engine.Core;
-using Game.Tests.Support;
+using GameTests.Support;
 using Orlix.Tamsa;
 using Platform.RemoteConfig;
 
-namespace Game.Tests.Services;
+namespace GameTests.Services;
 
 /// <summary>
 /// A game world whose remote configuration comes from a JSON file in its temporary folder, fetched through the SDK

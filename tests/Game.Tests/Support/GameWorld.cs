@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
 
-namespace Game.Tests.Support;
+namespace GameTests.Support;
 
 /// <summary>
 /// A fresh engine runtime with the real settings store in a temporary folder and a recording log; disposed at the
