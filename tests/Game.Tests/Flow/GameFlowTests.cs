@@ -201,4 +201,22 @@ public sealed class GameFlowTests
         Assert.NotSame(game, Game.instance);
         Assert.Equal(GameScene.Name, Engine.Core.SceneManager.ActiveSceneName);
     }
+
+    [Fact]
+    public void The_first_touch_starts_the_run_once_and_counts_the_attempt()
+    {
+        using var world = new GameWorld();
+        var game = StartGame(world);
+        world.Host.StepSeconds(0.5f);
+        Assert.False(game.isStarted);
+
+        world.Host.Tap(new Vector2(270f, 400f));
+        world.Host.Tap(new Vector2(270f, 400f));
+
+        Assert.True(game.isStarted);
+        Assert.True(game.isUpdateActive);
+        Assert.Equal(1, Progress.GetAttempts(0));
+        Assert.False(Progress.didFailLastTime);
+        Assert.True(world.Log.Contains("\"level_start\" level_id=1, attempt=1"));
+    }
 }

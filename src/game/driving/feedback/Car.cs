@@ -18,6 +18,10 @@ public sealed class Car : Component
 
     public void Init(SOCarDefinition definition) => so = definition;
 
+    public void ReloadBoost() { }
+
+    public void ReleaseBrake() { }
+
     /// <summary>Normalized progress along the level's path, 0 to 1.</summary>
     public float GetPathProgress() => 0f;
 
