@@ -59,7 +59,7 @@ internal sealed class LitShader : IDisposable
         Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!IsShaderValid(Shader))
         {
-            throw new InvalidOperationException("the lit shader did not compile (see the log)");
+            throw new InvalidOperationException("the lit shader did not compile (raylib logged why)");
         }
 
         lightDirectionLoc = GetShaderLocation(Shader, "lightDirection");

@@ -38,7 +38,7 @@ public sealed class WindowHost : IDisposable
         InitWindow(settings.Width, settings.Height, settings.Title);
         if (!IsWindowReady())
         {
-            throw new WindowUnavailableException("cannot open a window: the display gave no OpenGL context (see the log)");
+            throw new WindowUnavailableException("cannot open a window: the display gave no OpenGL context (raylib says why above)");
         }
 
         // Closing the window quits; the Escape key belongs to the game.
