@@ -1,0 +1,52 @@
+using System.Numerics;
+
+/// <summary>
+/// One track zone: a box trigger of <see cref="size"/> around <see cref="center"/> (world axes) whose behaviour is
+/// chosen by <see cref="kind"/>; the other fields belong to particular kinds.
+/// </summary>
+public sealed class LevelZoneData
+{
+    /// <summary>finish, fail, outOfTrack, boostDepletion, wheelParticleArea, wheelParticleSwitch, targetGroup, tutorial, gravity, vibrate or waterSplash.</summary>
+    public required string kind { get; set; }
+
+    public required Vector3 center { get; set; }
+
+    public required Vector3 size { get; set; }
+
+    /// <summary>finish: names of the effect objects shown when the level is passed.</summary>
+    public List<string> activate { get; set; } = [];
+
+    /// <summary>fail: hints, one picked at random.</summary>
+    public List<string> hints { get; set; } = [];
+
+    /// <summary>boostDepletion: factor on boost use.</summary>
+    public float multiplier { get; set; } = 1f;
+
+    /// <summary>wheelParticleArea, wheelParticleSwitch: a dust name from data/dust.json.</summary>
+    public string particle { get; set; } = "";
+
+    /// <summary>targetGroup: the extra camera target; gravity: where the objects are thrown (world).</summary>
+    public Vector3? target { get; set; }
+
+    /// <summary>targetGroup: weight of the extra camera target.</summary>
+    public float weight { get; set; } = 1f;
+
+    /// <summary>targetGroup: radius of the extra camera target, metres.</summary>
+    public float radius { get; set; } = 3f;
+
+    /// <summary>gravity: the loose boxes to throw.</summary>
+    public List<LevelZoneObjectData> objects { get; set; } = [];
+
+    public float forceStrength { get; set; } = 400f;
+
+    public float forceRandom { get; set; } = 0.3f;
+
+    /// <summary>vibrate: intensity multiplier.</summary>
+    public float intensity { get; set; } = 1f;
+
+    /// <summary>vibrate: duration range, seconds.</summary>
+    public float duration { get; set; } = 0.05f;
+
+    /// <summary>waterSplash: world height of the splash effect.</summary>
+    public float splashHeight { get; set; }
+}
