@@ -86,6 +86,9 @@ public abstract class Component
 
     protected internal virtual void OnCollisionEnter(Collision collision) { }
 
+    /// <summary>Every physics step in which the contact goes on (not while both bodies sleep).</summary>
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
     public override string ToString() => $"{gameObject?.name} ({GetType().Name})";

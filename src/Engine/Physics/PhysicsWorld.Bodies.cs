@@ -161,7 +161,6 @@ public sealed partial class PhysicsWorld
     {
         c.dirty = false;
         var owner = c.registered && (c.IsConvex || c is WheelCollider) ? FindOwner(c) : null;
-
         if (c.owner != owner)
         {
             if (c.owner != null)

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private enum EventKind
     {
         CollisionEnter,
+        CollisionStay,
         CollisionExit,
         TriggerEnter,
         TriggerStay,
@@ -46,7 +47,9 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                Touch(contactPairs, a, b, EventKind.CollisionEnter, null);
+                // As with the engine this stands in for, a contact of sleeping bodies does not report staying.
+                var awake = arbiter.Body1.IsActive || arbiter.Body2.IsActive;
+                Touch(contactPairs, a, b, EventKind.CollisionEnter, awake ? EventKind.CollisionStay : null);
             }
         }
 
@@ -120,6 +123,13 @@ public sealed partial class PhysicsWorld
             state.B = b;
             state.BodyA = a.owner?.gameObject;
             state.BodyB = b.owner?.gameObject;
+            if (enter == EventKind.CollisionEnter)
+            {
+                // One pair of reports for the whole contact, so staying in touch allocates nothing.
+                state.SeenByA = new Collision(b);
+                state.SeenByB = new Collision(a);
+            }
+
             events.Add(new PhysicsEvent(enter, state));
         }
         else if (state.Step == stepCount)
@@ -159,8 +169,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            Send(e.Kind, e.Pair.A, e.Pair.BodyA, e.Pair.B);
-            Send(e.Kind, e.Pair.B, e.Pair.BodyB, e.Pair.A);
+            Send(e.Kind, e.Pair.A, e.Pair.BodyA, e.Pair.B, e.Pair.SeenByA);
+            Send(e.Kind, e.Pair.B, e.Pair.BodyB, e.Pair.A, e.Pair.SeenByB);
         }
 
         events.Clear();
@@ -168,9 +178,8 @@ public sealed partial class PhysicsWorld
 
     // To the components of `self`'s object and of its body's object, naming `other`. As with the engine this
     // stands in for, disabled components receive these too; destroyed ones and inactive objects do not.
-    private void Send(EventKind kind, Collider self, GameObject? bodyObject, Collider other)
+    private void Send(EventKind kind, Collider self, GameObject? bodyObject, Collider other, Collision? collision)
     {
-        var collision = kind is EventKind.CollisionEnter or EventKind.CollisionExit ? new Collision(other) : null;
         SendTo(self.gameObject, kind, other, collision);
         if (bodyObject != null && bodyObject != self.gameObject)
         {
@@ -200,6 +209,9 @@ public sealed partial class PhysicsWorld
                 {
                     case EventKind.CollisionEnter:
                         c.OnCollisionEnter(collision!);
+                        break;
+                    case EventKind.CollisionStay:
+                        c.OnCollisionStay(collision!);
                         break;
                     case EventKind.CollisionExit:
                         c.OnCollisionExit(collision!);
@@ -232,6 +244,10 @@ public sealed partial class PhysicsWorld
         // The objects of the colliders' bodies when the pair began, so a leave reaches them after a detach.
         public GameObject? BodyA;
         public GameObject? BodyB;
+
+        // What each side is told about a contact: the other collider.
+        public Collision? SeenByA;
+        public Collision? SeenByB;
         public int Step;
     }
 

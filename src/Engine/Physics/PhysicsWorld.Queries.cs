@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
     /// within <paramref name="maxDistance"/>, on a layer in <paramref name="layerMask"/>. Colliders that contain
     /// the origin are not hit. Sees the bodies where the last step left them, and colliders added since.
     /// </summary>
-    public bool Raycast(in JVector origin, in JVector direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    internal bool Raycast(in JVector origin, in JVector direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
         ApplyChanges();
         var hitTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);

@@ -109,13 +109,23 @@ public sealed class ContactTests
         var boxLog = rb.gameObject.AddComponent<PhysicsEventLog>();
 
         PhysicsScene.StepSeconds(rt, 1f);
-        Assert.Equal(["CollisionEnter Ground"], boxLog.entries);
-        Assert.Equal(["CollisionEnter box"], groundLog.entries);
+        Assert.Equal("CollisionEnter Ground", boxLog.entries[0]);
+        Assert.Equal(boxLog.entries.Count - 1, boxLog.Count("CollisionStay Ground"));
+        Assert.True(boxLog.entries.Count > 10);
+        Assert.Equal(boxLog.entries.Select(e => e.Replace("Ground", "box")), groundLog.entries);
+
+        // Asleep on the ground, it stays in touch without saying so every step.
+        PhysicsScene.StepSeconds(rt, 3f);
+        Assert.True(rb.IsSleeping());
+        var asleep = boxLog.entries.Count;
+        PhysicsScene.Step(rt, 5);
+        Assert.Equal(asleep, boxLog.entries.Count);
 
         rb.transform.position = new Vector3(0f, 5f, 0f);
         PhysicsScene.Step(rt, 2);
-        Assert.Equal(["CollisionEnter Ground", "CollisionExit Ground"], boxLog.entries);
-        Assert.Equal(["CollisionEnter box", "CollisionExit box"], groundLog.entries);
+        Assert.Equal("CollisionExit Ground", boxLog.entries[^1]);
+        Assert.Equal("CollisionExit box", groundLog.entries[^1]);
+        Assert.Equal(1, boxLog.Count("CollisionExit Ground"));
     }
 
     [Fact]
@@ -130,6 +140,8 @@ public sealed class ContactTests
         GameObject.Destroy(ground.gameObject);
         PhysicsScene.Step(rt, 2);
 
-        Assert.Equal(["CollisionEnter Ground", "CollisionExit Ground"], log.entries);
+        Assert.Equal("CollisionEnter Ground", log.entries[0]);
+        Assert.Equal(["CollisionExit Ground"], log.entries.Where(e => e.StartsWith("CollisionExit", StringComparison.Ordinal)));
+        Assert.Equal("CollisionExit Ground", log.entries[^1]);
     }
 }

@@ -18,5 +18,7 @@ public sealed class PhysicsEventLog : Component
 
     protected internal override void OnCollisionEnter(Collision collision) => entries.Add($"CollisionEnter {collision.gameObject.name}");
 
+    protected internal override void OnCollisionStay(Collision collision) => entries.Add($"CollisionStay {collision.gameObject.name}");
+
     protected internal override void OnCollisionExit(Collision collision) => entries.Add($"CollisionExit {collision.gameObject.name}");
 }
