@@ -11,7 +11,7 @@ public sealed class VibrationsTests
 {
     private static IReadOnlyList<HapticCall> Calls => Haptics.recording.calls;
 
-    private static void PlaceCar(float relativeSpeed) => new GameObject("Car").AddComponent<Car>().relativeVelocity = relativeSpeed;
+    private static void PlaceCar(float relativeSpeed) => CoastingCar.Place(relativeSpeed);
 
     private static GlobalSettings CreateSettings(bool debug)
     {

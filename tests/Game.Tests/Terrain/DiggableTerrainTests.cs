@@ -4,6 +4,7 @@ using Engine.Haptics;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using GameTests.Support;
 
 namespace GameTests.Terrain;
 
@@ -93,12 +94,7 @@ public sealed class DiggableTerrainTests
     public void Any_collider_in_the_trigger_asks_for_vibration_but_only_spheres_dig()
     {
         using var w = new TerrainWorld(TerrainWorld.Flat(64, 1f));
-        w.World.Runtime.Construct(() =>
-        {
-            var car = new GameObject("Car");
-            car.AddComponent<Car>().relativeVelocity = 1f;
-            return car;
-        });
+        CoastingCar.Place(1f);
         w.World.Runtime.Construct(() =>
         {
             var box = new GameObject("Box") { layer = Globals.layerDigging };
