@@ -1,0 +1,11 @@
+namespace Valdris;
+
+/// <summary>The configuration node "diagnostics": whether framework misuse throws (<see cref="Exceptions"/>).</summary>
+public sealed class DiagnosticsConfig : ConfigNode
+{
+    public const string NodeKey = "diagnostics";
+
+    public bool throwExceptions;
+
+    public override string Key => NodeKey;
+}
