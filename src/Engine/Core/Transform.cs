@@ -185,6 +185,27 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position among the parent's children (0 for a root); the UI draws siblings in this order.</summary>
+    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves the transform to <paramref name="index"/> among its siblings (clamped); a root stays as it is.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null)
+        {
+            return;
+        }
+
+        var list = parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Moves the transform after all its siblings: drawn last, on top of them.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     internal void DetachChild(Transform child) => children.Remove(child);
 
     private static float Safe(float value, float divisor) => divisor == 0f ? value : value / divisor;
