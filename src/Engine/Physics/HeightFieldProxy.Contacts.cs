@@ -17,6 +17,15 @@ internal sealed partial class HeightFieldProxy
     // How near an edge (in cells) a contact counts as on the edge.
     private const float EdgeBand = 0.05f;
 
+    // Up to this many cells under a shape each triangle is collided exactly; a box over more cells (a car body
+    // on a fine terrain) is collided by its corners and the terrain vertices inside it, which costs microseconds
+    // where hundreds of triangle tests cost a millisecond. What that misses, a cell edge cutting into a face
+    // between its vertices, is smaller than the cells.
+    private const int ExactCells = 8;
+
+    // Box corners this close above the surface already touch it, so a resting box keeps its contacts.
+    private const float ContactMargin = 0.005f;
+
     /// <summary>
     /// Registers the contacts between <paramref name="shape"/> and the cells under its bounding box in one arbiter
     /// keyed (<see cref="Id"/>, shape id), with <see cref="Terrain"/> as its first body.
@@ -30,6 +39,12 @@ internal sealed partial class HeightFieldProxy
         }
 
         var bottom = box.Min.Y - BasePosition.Y;
+        if ((i1 - i0 + 1) * (k1 - k0 + 1) > ExactCells && TryGetBox(shape, out var center, out var orientation, out var half))
+        {
+            CollideBox(world, shape, center, orientation, half, i0, k0, i1, k1, bottom);
+            return;
+        }
+
         for (var k = k0; k <= k1; k++)
         {
             for (var i = i0; i <= i1; i++)
@@ -43,6 +58,110 @@ internal sealed partial class HeightFieldProxy
                 CollideTriangle(world, shape, i, k, 1);
             }
         }
+    }
+
+    private static bool TryGetBox(RigidBodyShape shape, out JVector center, out JQuaternion orientation, out JVector half)
+    {
+        var body = shape.RigidBody;
+        switch (shape)
+        {
+            case BoxShape plain:
+                center = body.Position;
+                orientation = body.Orientation;
+                half = plain.Size * 0.5f;
+                return true;
+            case TransformedShape { OriginalShape: BoxShape inner } placed:
+                center = body.Position + JVector.Transform(placed.Translation, body.Orientation);
+                orientation = body.Orientation * JQuaternion.CreateFromMatrix(placed.Transformation);
+                half = inner.Size * 0.5f;
+                return true;
+            default:
+                center = JVector.Zero;
+                orientation = JQuaternion.Identity;
+                half = JVector.Zero;
+                return false;
+        }
+    }
+
+    // A box over many cells: its corners below the surface, and the surface's vertices inside it.
+    private void CollideBox(World world, RigidBodyShape shape, in JVector center, in JQuaternion orientation, in JVector half,
+        int i0, int k0, int i1, int k1, float bottom)
+    {
+        var body = shape.RigidBody;
+        world.GetOrCreateArbiter(Id, shape.ShapeId, Terrain, body, out var arbiter);
+        var ax = JVector.Transform(JVector.UnitX, orientation);
+        var ay = JVector.Transform(JVector.UnitY, orientation);
+        var az = JVector.Transform(JVector.UnitZ, orientation);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = center
+                + (ax * ((corner & 1) == 0 ? -half.X : half.X))
+                + (ay * ((corner & 2) == 0 ? -half.Y : half.Y))
+                + (az * ((corner & 4) == 0 ? -half.Z : half.Z));
+            if (!Surface(p.X, p.Z, out var height, out var up))
+            {
+                continue;
+            }
+
+            var depth = (BasePosition.Y + height - p.Y) * up.Y;
+            if (depth >= -ContactMargin)
+            {
+                world.RegisterContact(arbiter, p + (up * depth), p, up, ContactData.SolveMode.None);
+            }
+        }
+
+        for (var k = k0; k <= k1 + 1; k++)
+        {
+            for (var i = i0; i <= i1 + 1; i++)
+            {
+                var h = heights[(k * resolutionX) + i];
+                if (h < bottom)
+                {
+                    continue;
+                }
+
+                var v = Vertex(i, k, h);
+                var offset = v - center;
+                var x = JVector.Dot(offset, ax);
+                var y = JVector.Dot(offset, ay);
+                var z = JVector.Dot(offset, az);
+                var dx = half.X - MathF.Abs(x);
+                var dy = half.Y - MathF.Abs(y);
+                var dz = half.Z - MathF.Abs(z);
+                if (dx <= 0f || dy <= 0f || dz <= 0f)
+                {
+                    continue;
+                }
+
+                // Out through the nearest face; the terrain pushes the box the other way, never down into it.
+                var (depth, outward) = dx < dy && dx < dz ? (dx, ax * MathF.Sign(x)) : dy < dz ? (dy, ay * MathF.Sign(y)) : (dz, az * MathF.Sign(z));
+                var normal = -outward;
+                if (normal.Y > 0f)
+                {
+                    world.RegisterContact(arbiter, v, v + (outward * depth), normal, ContactData.SolveMode.None);
+                }
+            }
+        }
+    }
+
+    // The surface height (relative to the base) and the face normal above a world point; false outside the grid.
+    private bool Surface(float x, float z, out float height, out JVector normal)
+    {
+        var gx = (x - BasePosition.X) * inverseCellSize;
+        var gz = (z - BasePosition.Z) * inverseCellSize;
+        height = 0f;
+        normal = JVector.UnitY;
+        if (!(gx >= 0f && gz >= 0f && gx <= resolutionX - 1 && gz <= resolutionZ - 1))
+        {
+            return false;
+        }
+
+        var i = Math.Min((int)gx, resolutionX - 2);
+        var k = Math.Min((int)gz, resolutionZ - 2);
+        var triangle = Triangle(i, k, gx - i >= gz - k ? 0 : 1);
+        normal = triangle.Normal;
+        height = triangle.A.Y - BasePosition.Y - ((((x - triangle.A.X) * normal.X) + ((z - triangle.A.Z) * normal.Z)) / normal.Y);
+        return true;
     }
 
     /// <summary>Whether a convex shape overlaps the surface anywhere under its bounds.</summary>

@@ -63,7 +63,7 @@ internal sealed partial class HeightFieldProxy : IDynamicTreeProxy, IRayCastable
         UpdateBoundingBox();
     }
 
-    public void RecomputeBounds()
+    private void RecomputeBounds()
     {
         minHeight = float.MaxValue;
         maxHeight = float.MinValue;

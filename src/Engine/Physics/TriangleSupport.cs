@@ -32,8 +32,6 @@ internal readonly struct TriangleSupport : ISupportMappable
 
     public void GetCenter(out JVector point) => point = (A + B + C) * (1f / 3f);
 
-    public JBoundingBox Bounds => new(JVector.Min(JVector.Min(A, B), C), JVector.Max(JVector.Max(A, B), C));
-
     /// <summary>
     /// Ray against the triangle from either side. Barycentric limits get a small tolerance, so a ray that lands on
     /// an edge or a vertex shared with a neighbour is not lost between the two through rounding.

@@ -51,6 +51,27 @@ public sealed class HeightFieldTests
     }
 
     [Fact]
+    public void A_wide_box_over_many_small_cells_rests_level_and_is_held_up_by_a_bump_under_its_middle()
+    {
+        using var rt = new Runtime();
+        var field = new HeightField(101, 101, 0.2f, new Vector3(-10f, 0f, -10f));
+        new GameObject("Terrain").AddComponent<HeightFieldCollider>().heightField = field;
+        var level = PhysicsScene.Box("level", new Vector3(-4f, 1f, 0f), new Vector3(1.6f, 0.5f, 3f));
+        field[70, 50] = 0.3f;
+        var bumped = PhysicsScene.Box("bumped", new Vector3(4f, 1f, 0f), new Vector3(1.6f, 0.5f, 3f));
+
+        PhysicsScene.StepSeconds(rt, 3f);
+
+        Assert.Equal(0.25f, level.transform.position.Y, 0.02f);
+        Assert.True(Vector3.Dot(level.transform.up, Vector3.UnitY) > 0.9999f);
+
+        // The bump at (4, 0.3, 0) stays outside the box: the box's bottom face passes above it.
+        var bottomAtBump = bumped.transform.InverseTransformPoint(new Vector3(4f, 0.3f, 0f)).Y;
+        Assert.True(bottomAtBump < -0.23f, $"bump {bottomAtBump + 0.25f} deep in the box");
+        Assert.True(bumped.transform.position.Y > 0.35f);
+    }
+
+    [Fact]
     public void Bodies_moving_across_many_small_cells_do_not_catch_on_their_inner_edges()
     {
         using var rt = new Runtime();
