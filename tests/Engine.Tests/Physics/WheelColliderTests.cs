@@ -106,6 +106,30 @@ public sealed class WheelColliderTests
     }
 
     [Fact]
+    public void Two_runs_of_the_same_drive_over_a_dug_height_field_end_in_exactly_the_same_place()
+    {
+        static (Vector3, Quaternion) Drive()
+        {
+            using var rt = new Runtime();
+            var terrain = PhysicsScene.Terrain(33);
+            var car = Chassis(new Vector3(0f, RestHeight, -8f), Quaternion.Identity);
+            car.gameObject.AddComponent<Pusher>().force = 4000f;
+            car.GetComponentsInChildren<WheelCollider>()[0].steerAngle = 10f;
+            PhysicsScene.Step(rt, 50);
+            for (var x = 14; x <= 18; x++)
+            {
+                terrain.heightField![x, 16] = -0.2f;
+            }
+
+            terrain.HeightsChanged(14, 16, 18, 16);
+            PhysicsScene.Step(rt, 100);
+            return (car.transform.position, car.transform.rotation);
+        }
+
+        Assert.Equal(Drive(), Drive());
+    }
+
+    [Fact]
     public void Wheel_rays_pass_the_chassis_own_colliders_and_report_the_layer_of_the_ground_they_touch()
     {
         using var rt = new Runtime();
