@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Raylib;
 using Engine.Storage;
+using Valdris;
 
 namespace Desktop;
 
@@ -91,6 +92,12 @@ public static class Program
         finally
         {
             window?.Dispose();
+            if (Core.IsInitialized)
+            {
+                // Services stop in reverse start order while the engine they use still runs.
+                Core.ShutDown(true);
+            }
+
             runtime.Dispose();
             Prefs.Store.Dispose();
         }
@@ -106,7 +113,7 @@ public static class Program
     private static void ReportFatal(Exception e)
     {
         log?.Write(LogType.Exception, e.ToString());
-        var what = e is WindowUnavailableException or StartupException ? e.Message : $"unexpected {e.GetType().Name}: {e.Message}";
+        var what = e is WindowUnavailableException or StartupException or FrameworkStartException ? e.Message : $"unexpected {e.GetType().Name}: {e.Message}";
         var firstLine = what.Split('\n', 2)[0].TrimEnd();
         Console.Error.WriteLine(log == null
             ? $"{ProgramOptions.ProgramName}: {firstLine}"

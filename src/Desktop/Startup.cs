@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Storage;
 using Platform.RemoteConfig;
+using Valdris;
 
 namespace Desktop;
 
@@ -16,8 +17,8 @@ public static class Startup
 {
     /// <summary>
     /// Runs the start-up. From the opening of <paramref name="log"/> on (set at once, so it is there for reporting
-    /// even when a later step fails), the debug log goes whole to that file and one line per message to standard
-    /// error; the file belongs to the caller, who closes it last.
+    /// even when a later step fails), the debug log goes whole to that file, and its warnings and errors one line
+    /// each to standard error; the file belongs to the caller, who closes it last.
     /// </summary>
     public static void Run(ProgramOptions options, Runtime runtime, out LogFile? log)
     {
@@ -33,7 +34,7 @@ public static class Startup
         }
 
         log = LogFile.Open(Application.persistentDataPath);
-        Debug.SetSinks(new FirstLineSink(new ConsoleLogSink()), log);
+        Debug.SetSinks(new FirstLineSink(new ConsoleLogSink { Minimum = LogType.Warning }), log);
 
         Prefs.Use(new SqliteKeyValueStore(Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName)));
 
@@ -44,7 +45,8 @@ public static class Startup
 
         RemoteConfigSource.FilePath = options.RemoteConfig is { } file ? Path.GetFullPath(file) : null;
 
-        // Framework start-up: the framework facade starts its services here, before the first scene.
+        // The framework starts its services before the first scene, which uses them.
+        Core.Start();
 
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.First);
