@@ -20,6 +20,14 @@ public sealed class Mesh
     private Color[] _colors = [];
     private int[] _triangles = [];
 
+    // Vertex-to-triangle table for patched normals (triangle starts of vertex v at adjacency[adjacencyStart[v]..]).
+    private int[] adjacencyStart = [];
+    private int[] adjacency = [];
+    private int adjacencyTopology = -1;
+    private int[] visitStamp = [];
+    private int visit;
+    private readonly List<int> patched = [];
+
     public string name { get; set; } = "";
 
     /// <summary>Bumped by every change; the backend updates its copy when it differs from what it uploaded.</summary>
@@ -179,24 +187,73 @@ public sealed class Mesh
             Array.Clear(_normals);
         }
 
-        var v = _vertices;
         var n = _normals;
         var t = _triangles;
         for (var i = 0; i + 2 < t.Length; i += 3)
         {
-            var a = t[i];
-            var b = t[i + 1];
-            var c = t[i + 2];
-            var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
-            n[a] += face;
-            n[b] += face;
-            n[c] += face;
+            var face = FaceNormal(i);
+            n[t[i]] += face;
+            n[t[i + 1]] += face;
+            n[t[i + 2]] += face;
         }
 
         for (var i = 0; i < n.Length; i++)
         {
-            var lengthSquared = n[i].LengthSquared();
-            n[i] = lengthSquared > 1e-20f ? n[i] / MathF.Sqrt(lengthSquared) : Vector3.UnitY;
+            n[i] = Unit(n[i]);
+        }
+
+        version++;
+    }
+
+    /// <summary>
+    /// Recomputes only the normals that depend on the vertices in <paramref name="movedVertices"/> (those of every
+    /// vertex sharing a triangle with one of them), with the same result as <see cref="RecalculateNormals()"/>, for
+    /// meshes changed in small patches. The vertex-to-triangle table is built on first use and after a topology
+    /// change; no allocation after that. Without one normal per vertex, recomputes them all.
+    /// </summary>
+    public void RecalculateNormals(ReadOnlySpan<int> movedVertices)
+    {
+        if (_normals.Length != _vertices.Length)
+        {
+            RecalculateNormals();
+            return;
+        }
+
+        BuildAdjacency();
+        if (++visit == int.MaxValue)
+        {
+            Array.Clear(visitStamp);
+            visit = 1;
+        }
+
+        patched.Clear();
+        foreach (var moved in movedVertices)
+        {
+            for (var k = adjacencyStart[moved]; k < adjacencyStart[moved + 1]; k++)
+            {
+                var start = adjacency[k];
+                for (var corner = start; corner < start + 3; corner++)
+                {
+                    var vertex = _triangles[corner];
+                    if (visitStamp[vertex] != visit)
+                    {
+                        visitStamp[vertex] = visit;
+                        patched.Add(vertex);
+                    }
+                }
+            }
+        }
+
+        // Each vertex sums its triangles in triangle order, as the full pass does, so the results are identical.
+        foreach (var vertex in patched)
+        {
+            var sum = Vector3.Zero;
+            for (var k = adjacencyStart[vertex]; k < adjacencyStart[vertex + 1]; k++)
+            {
+                sum += FaceNormal(adjacency[k]);
+            }
+
+            _normals[vertex] = Unit(sum);
         }
 
         version++;
@@ -296,6 +353,50 @@ public sealed class Mesh
         _triangles = (int[])_triangles.Clone(),
         bounds = bounds,
     };
+
+    // Area-weighted normal of the triangle whose indices start at `start`.
+    private Vector3 FaceNormal(int start)
+    {
+        var a = _vertices[_triangles[start]];
+        return Vector3.Cross(_vertices[_triangles[start + 1]] - a, _vertices[_triangles[start + 2]] - a);
+    }
+
+    private static Vector3 Unit(Vector3 n)
+    {
+        var lengthSquared = n.LengthSquared();
+        return lengthSquared > 1e-20f ? n / MathF.Sqrt(lengthSquared) : Vector3.UnitY;
+    }
+
+    private void BuildAdjacency()
+    {
+        if (adjacencyTopology == topologyVersion && adjacencyStart.Length == _vertices.Length + 1)
+        {
+            return;
+        }
+
+        var triangleCount = _triangles.Length / 3;
+        adjacencyStart = new int[_vertices.Length + 1];
+        adjacency = new int[triangleCount * 3];
+        visitStamp = new int[_vertices.Length];
+        visit = 0;
+        for (var i = 0; i < triangleCount * 3; i++)
+        {
+            adjacencyStart[_triangles[i] + 1]++;
+        }
+
+        for (var v = 0; v < _vertices.Length; v++)
+        {
+            adjacencyStart[v + 1] += adjacencyStart[v];
+        }
+
+        var fill = adjacencyStart[..^1];
+        for (var i = 0; i < triangleCount * 3; i++)
+        {
+            adjacency[fill[_triangles[i]]++] = i - (i % 3);
+        }
+
+        adjacencyTopology = topologyVersion;
+    }
 
     private void DropMismatched()
     {

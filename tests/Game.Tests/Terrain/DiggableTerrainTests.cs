@@ -161,6 +161,44 @@ public sealed class DiggableTerrainTests
     }
 
     [Fact]
+    public void Rebuilds_after_digs_equal_full_rebuilds()
+    {
+        var map = new Texture2D(256, 256);
+        var pixels = map.GetPixelData();
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var grey = 0.5f + (0.3f * MathF.Sin(i % 256 * 0.11f) * MathF.Cos(i / 256 * 0.05f));
+            pixels[i] = new Color(grey, grey, grey);
+        }
+
+        using var w = new TerrainWorld(map, resolution: 65, changeSpeed: 0.3f, gradient: Gradient.FromColors(new Color(0.1f, 0.1f, 0.1f), new Color(0.45f, 0.45f, 0.45f)));
+        var sphere = w.AddSphere(w.World3(-4f, 2f), 1.5f);
+        w.World.Host.Step(6);
+        for (var k = 0; k < 12; k++)
+        {
+            // A dig stroke across the terrain, partly over its edge.
+            sphere.transform.position = w.World3(-4f + k, 2f + (0.6f * k), 0.5f);
+            w.World.Host.Step(3);
+        }
+
+        sphere.transform.position = DigTool.parkedPosition;
+        w.World.Host.Step(3);
+        var render = w.Terrain.transformedMesh;
+        var vertices = render.vertices.ToArray();
+        var normals = render.normals.ToArray();
+        var heights = w.Field.heights.ToArray();
+        var physic = w.Terrain.physicMesh.vertices.ToArray();
+
+        w.Terrain.ForceRedrawMesh();
+
+        Assert.Equal(render.vertices, vertices);
+        Assert.Equal(render.normals, normals);
+        Assert.Equal(w.Terrain.physicMesh.vertices, physic);
+        Assert.Equal(w.Field.heights, heights);
+        Assert.NotEqual(w.Terrain.originPhysicMesh!.vertices, physic);
+    }
+
+    [Fact]
     public void A_body_resting_on_the_terrain_sinks_into_a_dug_hole()
     {
         using var w = new TerrainWorld(TerrainWorld.Flat(128, 0.75f), maxHeight: 4f, changeSpeed: 0.5f);

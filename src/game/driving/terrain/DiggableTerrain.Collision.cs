@@ -31,37 +31,47 @@ public sealed partial class DiggableTerrain
             BindCollider(meshCollider);
         }
 
+        physicPatch.Rebuilt(mesh, this);
         if (collisionNodes != null && meshCollider.heightField is { } field)
         {
-            WriteHeights(field, mesh.vertices);
+            var changed = new NodeRegion();
+            for (var v = 0; v < collisionNodes.Length; v++)
+            {
+                WriteHeight(field, mesh.vertices, v, ref changed);
+            }
+
+            Report(changed);
         }
     }
 
-    private void WriteHeights(HeightField field, Vector3[] meshVertices)
+    // Writes the heights of the listed collision-mesh vertices into the field and reports the changed nodes.
+    private void WriteHeights(HeightField field, Vector3[] meshVertices, ReadOnlySpan<int> which)
     {
-        var nodes = collisionNodes!;
-        var heights = field.heights;
-        var columns = field.resolutionX;
-        int xMin = int.MaxValue, zMin = int.MaxValue, xMax = -1, zMax = -1;
-        for (var v = 0; v < nodes.Length; v++)
+        var changed = new NodeRegion();
+        foreach (var v in which)
         {
-            var node = nodes[v];
-            var h = meshVertices[v].Z + collisionHeightOffset;
-            if (heights[node] != h)
-            {
-                heights[node] = h;
-                var x = node % columns;
-                var z = node / columns;
-                xMin = Math.Min(xMin, x);
-                xMax = Math.Max(xMax, x);
-                zMin = Math.Min(zMin, z);
-                zMax = Math.Max(zMax, z);
-            }
+            WriteHeight(field, meshVertices, v, ref changed);
         }
 
-        if (xMax >= 0)
+        Report(changed);
+    }
+
+    private void WriteHeight(HeightField field, Vector3[] meshVertices, int v, ref NodeRegion changed)
+    {
+        var node = collisionNodes![v];
+        var h = meshVertices[v].Z + collisionHeightOffset;
+        if (field.heights[node] != h)
         {
-            meshCollider!.HeightsChanged(xMin, zMin, xMax, zMax);
+            field.heights[node] = h;
+            changed.Add(node % field.resolutionX, node / field.resolutionX);
+        }
+    }
+
+    private void Report(NodeRegion changed)
+    {
+        if (changed.xMax >= 0)
+        {
+            meshCollider!.HeightsChanged(changed.xMin, changed.zMin, changed.xMax, changed.zMax);
         }
     }
 
@@ -163,5 +173,22 @@ public sealed partial class DiggableTerrain
         }
 
         return true;
+    }
+
+    // The box of height-field nodes written so far; empty while xMax is −1.
+    private struct NodeRegion()
+    {
+        public int xMin = int.MaxValue;
+        public int zMin = int.MaxValue;
+        public int xMax = -1;
+        public int zMax = -1;
+
+        public void Add(int x, int z)
+        {
+            xMin = Math.Min(xMin, x);
+            xMax = Math.Max(xMax, x);
+            zMin = Math.Min(zMin, z);
+            zMax = Math.Max(zMax, z);
+        }
     }
 }

@@ -70,7 +70,10 @@ public sealed partial class DiggableTerrain : Component
     /// <summary>The mesh actually collided with: a private copy of <see cref="originPhysicMesh"/>, made on first use.</summary>
     public Mesh physicMesh => _physicMesh ??= Copy(originPhysicMesh, nameof(originPhysicMesh));
 
-    /// <summary>The texture digging changes: a private copy of <see cref="heightMap"/>, made on first use.</summary>
+    /// <summary>
+    /// The texture digging changes: a private copy of <see cref="heightMap"/>, made on first use. After writing
+    /// into it from outside, call <see cref="ForceRedrawMesh"/>: the rebuilds after digs cover only the dug pixels.
+    /// </summary>
     public Texture2D transformedHeightMap => _transformedHeightMap ??= (heightMap ?? throw Missing(nameof(heightMap))).Clone();
 
     /// <summary>Rebuilds the render mesh and then the collision heights, now.</summary>
@@ -80,7 +83,7 @@ public sealed partial class DiggableTerrain : Component
         RedrawPhysic();
     }
 
-    /// <summary>Rebuilds the render mesh from the height-map copy and hands it to <see cref="meshFilter"/>.</summary>
+    /// <summary>Rebuilds the whole render mesh from the height-map copy and hands it to <see cref="meshFilter"/>.</summary>
     public void RedrawMesh()
     {
         var mesh = transformedMesh;
@@ -88,6 +91,7 @@ public sealed partial class DiggableTerrain : Component
         AdjustHeightMapToVertices(vertices);
         mesh.SetVertices(vertices);
         mesh.RecalculateNormals();
+        renderPatch.Rebuilt(mesh, this);
         if (meshFilter != null)
         {
             meshFilter.mesh = mesh;
@@ -132,7 +136,7 @@ public sealed partial class DiggableTerrain : Component
         if (MeshIsDirty)
         {
             transformedHeightMap.Apply();
-            RedrawMesh();
+            RebuildRenderMesh();
             MeshIsDirty = false;
         }
     }
@@ -141,7 +145,7 @@ public sealed partial class DiggableTerrain : Component
     {
         if (PhysicIsDirty)
         {
-            RedrawPhysic();
+            RebuildCollision();
             PhysicIsDirty = false;
         }
     }
@@ -171,6 +175,7 @@ public sealed partial class DiggableTerrain : Component
         // Divided by the half side, not the side: the dug circle is twice the sphere's radius on the terrain.
         var r = (int)(sphere.radius * sphere.transform.lossyScale.X / TerrainSize * map.width);
         Texture2DUtils.DrawCircle(map, cx, cy, r, ColorGradient, ChangeSpeed, downColor: true);
+        MarkDug(cx, cy, r);
     }
 
     /// <summary>Makes the digging layer meet only itself, so only digging spheres reach a terrain's trigger.</summary>

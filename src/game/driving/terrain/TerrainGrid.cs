@@ -34,20 +34,24 @@ public static class TerrainGrid
     }
 
     /// <summary>
-    /// Replaces each vertex (x, y, z) by (x, y, red · <paramref name="maxHeight"/>), red read from
-    /// <paramref name="heightMap"/> at column trunc((x + size) / (2 · size) · width) and row
-    /// trunc((y + size) / (2 · size) · height), clamped to the picture. No allocation.
+    /// The height-map pixel under terrain point (<paramref name="x"/>, <paramref name="y"/>): column
+    /// trunc((x + size) / (2 · size) · width), row trunc((y + size) / (2 · size) · height), clamped to the picture.
     /// </summary>
+    public static (int column, int row) PixelOf(float x, float y, float terrainSize, int width, int height)
+    {
+        var side = 2f * terrainSize;
+        return (Math.Clamp((int)((x + terrainSize) / side * width), 0, width - 1), Math.Clamp((int)((y + terrainSize) / side * height), 0, height - 1));
+    }
+
+    /// <summary>Replaces each vertex (x, y, z) by (x, y, red · <paramref name="maxHeight"/>), red read from the pixel under (x, y). No allocation.</summary>
     public static void SampleHeights(Span<Vector3> vertices, Texture2D heightMap, float terrainSize, float maxHeight)
     {
         var width = heightMap.width;
         var height = heightMap.height;
         var pixels = heightMap.GetPixelData();
-        var side = 2f * terrainSize;
         foreach (ref var v in vertices)
         {
-            var column = Math.Clamp((int)((v.X + terrainSize) / side * width), 0, width - 1);
-            var row = Math.Clamp((int)((v.Y + terrainSize) / side * height), 0, height - 1);
+            var (column, row) = PixelOf(v.X, v.Y, terrainSize, width, height);
             v.Z = pixels[(row * width) + column].r * maxHeight;
         }
     }

@@ -1,0 +1,21 @@
+using System.Text.Json;
+
+/// <summary>How level and dust files are read: exact key names, no unknown keys, vectors as arrays, colours as "#RRGGBB[AA]".</summary>
+public static class LevelJson
+{
+    public static readonly JsonSerializerOptions options = new()
+    {
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonVector3Converter(), new JsonVector2Converter(), new JsonColorConverter() },
+        WriteIndented = true,
+    };
+
+    /// <summary>The message of a read error with where it happened: "… (at $.zones[1].size, line 12)".</summary>
+    public static string Describe(JsonException e)
+    {
+        var where = e.Path is { Length: > 0 } path ? $" (at {path}{(e.LineNumber is { } line ? $", line {line + 1}" : "")})" : "";
+        var message = e.Message;
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return (cut >= 0 ? message[..cut] : message) + where;
+    }
+}
