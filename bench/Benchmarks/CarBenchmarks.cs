@@ -47,6 +47,10 @@ public class CarBenchmarks
         host.SetPointer(true, new Vector2(270f, 480f));
         host.Step(300);
         car = Car.instance!;
+        if (!car.isGrounded || car.speed < 3f)
+        {
+            throw new InvalidOperationException($"The car should be driving on the ground, but goes {car.speed} m/s, grounded: {car.isGrounded}");
+        }
     }
 
     [GlobalCleanup]

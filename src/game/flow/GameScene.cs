@@ -32,7 +32,7 @@ public static class GameScene
         settings.maxLevel = 10;
         settings.regularClaimDelay = 2f;
         root.AddComponent<Upgrades>();
-        root.AddComponent<CarManager>();
+        root.AddComponent<CarManager>().carDefinitions = CarTemplates.CreateDefinitions();
         var game = root.AddComponent<Game>();
         game.prefabAudio = Audio.CreatePrefab();
         game.prefabTamsaSDK = OrlixSDKWrapper.CreatePrefab();
