@@ -2,7 +2,8 @@ namespace Valdris.FilteredLogger;
 
 /// <summary>
 /// A message whose text is produced only for outputs that accept it. <see cref="SiteKey"/> identifies the call site
-/// for the category cache (an interned format or message text, a lambda's method), or is null when it cannot.
+/// for the category cache (a format text, a lambda's method), or is null when it cannot: a message text is often
+/// handed around and logged from several places, a format text rarely.
 /// </summary>
 internal interface ILogMessage
 {
@@ -13,7 +14,7 @@ internal interface ILogMessage
 
 internal readonly struct TextMessage(object? message) : ILogMessage
 {
-    public object? SiteKey => message as string;
+    public object? SiteKey => null;
 
     public object? GetMessage() => message;
 }

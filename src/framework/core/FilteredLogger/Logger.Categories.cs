@@ -10,8 +10,8 @@ public sealed partial class Logger
     private const int MaxCachedSites = 4096;
 
     // Walking the stack costs microseconds and allocates, so the categories of a call site are kept, keyed by
-    // something that identifies the site: the format or message text object (literals are interned, one object
-    // per text) or a lambda's method. Two call sites that share one literal share the first one's categories.
+    // something that identifies the site: the format text object (literals are interned, one object per text) or a
+    // lambda's method. Two call sites that share one format literal share the first one's categories.
     private static readonly ConcurrentDictionary<object, string[]> SiteCategories = new(ReferenceEqualityComparer.Instance);
     private static int cachedSiteCount;
 

@@ -1,0 +1,24 @@
+using System.Runtime.CompilerServices;
+using Valdris.FilteredLogger;
+
+// Callers in known namespaces, so the categories the logger builds from the call stack are known.
+namespace LogFixture.A.B
+{
+    public static class C
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static void Info(Logger logger, string text, uint priority = 0) => logger.Log(text, priority, Severity.Info);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static void Warning(Logger logger, string text, uint priority = 0) => logger.Log(text, priority, Severity.Warning);
+    }
+}
+
+namespace LogFixture.Other
+{
+    public static class D
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static void Warning(Logger logger, string text, uint priority = 0) => logger.Log(text, priority, Severity.Warning);
+    }
+}
