@@ -216,7 +216,8 @@ internal static class CarModel
     // A closed cabin: roof in the trim colour, glass all round.
     private static void Cabin(Mesh mesh, Vector3 center, Vector3 size, Color paint, Color roof)
     {
-        Box(mesh, center, size, Glass);
+        // The glass stops inside the roof slab, so no two faces share a plane.
+        Box(mesh, center with { Y = center.Y - 0.03f }, size with { X = size.X - 0.04f, Y = size.Y - 0.06f, Z = size.Z - 0.04f }, Glass);
         Box(mesh, center with { Y = center.Y - (size.Y * 0.3f) }, size with { X = size.X + 0.02f, Y = size.Y * 0.4f, Z = size.Z + 0.02f }, paint);
         Box(mesh, center with { Y = center.Y + (size.Y * 0.5f) - 0.04f }, size with { X = size.X + 0.04f, Y = 0.08f, Z = size.Z + 0.04f }, roof);
     }
