@@ -51,6 +51,9 @@ public sealed class CarContactTests
             obj.AddComponent<BoxCollider>().size = new Vector3(4f, 0.1f, length);
             obj.AddComponent<Rigidbody>().isKinematic = true;
             plank = obj.AddComponent<BridgePart>();
+
+            // Not part of a bridge, so no time was set: long enough not to fall while the car settles.
+            plank.fallTimer = 100f;
         });
         w.StartRun();
         w.Settle();

@@ -46,7 +46,6 @@ public static partial class LevelBuilder
         var smooth = obj.AddComponent<SmoothPath>();
         smooth.waypoints = data.path.Select(p => new Waypoint(p)).ToArray();
         var path = obj.AddComponent<CarPath>();
-        path.points = [.. data.path];
         return path;
     }
 

@@ -1,0 +1,155 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine.Core;
+using Engine.Effects;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+/// <summary>
+/// The path line of the scene that shows the player where to dig: a polyline slightly above the path, eaten up from
+/// its start as the car passes. One per scene, reached through <see cref="instance"/>. Main thread.
+/// </summary>
+public sealed class CarPathRenderer : Component
+{
+    public static CarPathRenderer? instance { get; private set; }
+
+    /// <summary>The line drawer on the same object (added with the default look when the object has none).</summary>
+    public LineDrawer? lineRenderer;
+
+    /// <summary>Height of the line above the path, in world units.</summary>
+    public float displayOffset;
+
+    /// <summary>Longest segment drawn without subdivision, in world units.</summary>
+    public float smoothDistance = 5f;
+
+    /// <summary>Distance from the car, in world units, under which a line point counts as passed.</summary>
+    public float removeDistance = 3f;
+
+    /// <summary>The points currently drawn, in world space.</summary>
+    public List<Vector3> updatedPositions = [];
+
+    /// <summary>Sets the colour of the line's material.</summary>
+    public void SetColor(Color color)
+    {
+        if (lineRenderer != null)
+        {
+            lineRenderer.material ??= new Material("CarPathLine") { unlit = true };
+            lineRenderer.material.color = color;
+        }
+    }
+
+    /// <summary>
+    /// Builds the line through <paramref name="points"/> (world positions, start to finish). A segment longer than
+    /// <see cref="smoothDistance"/> is replaced by round-half-even(length / smoothDistance) evenly spaced points
+    /// strictly inside it, so its end point is not drawn and the corner there is cut.
+    /// </summary>
+    public void Init(IReadOnlyList<Vector3> points)
+    {
+        updatedPositions.Clear();
+        if (points.Count > 0)
+        {
+            updatedPositions.Add(points[0]);
+        }
+
+        for (var i = 1; i < points.Count; i++)
+        {
+            var from = points[i - 1];
+            var to = points[i];
+            var d = Vector3.Distance(from, to);
+            if (d <= smoothDistance)
+            {
+                updatedPositions.Add(to);
+                continue;
+            }
+
+            var n = (int)MathF.Round(d / smoothDistance, MidpointRounding.ToEven);
+            for (var k = 1; k <= n; k++)
+            {
+                updatedPositions.Add(Vector3.Lerp(from, to, k / (float)(n + 1)));
+            }
+        }
+
+        var lift = new Vector3(0f, displayOffset, 0f);
+        for (var i = 0; i < updatedPositions.Count; i++)
+        {
+            updatedPositions[i] += lift;
+        }
+
+        Draw();
+    }
+
+    /// <summary>
+    /// Drops the points the car has passed: everything before the first point closer than
+    /// <see cref="removeDistance"/> to the car (that point too when it is the first). A single point left is not a
+    /// line, so the line is then emptied and hidden. Called every frame by the path while the run is active.
+    /// </summary>
+    public void Refresh()
+    {
+        if (Car.instance is not { } car)
+        {
+            return;
+        }
+
+        var carPosition = car.transform.position;
+        var limit = removeDistance * removeDistance;
+        var near = 0;
+        while (near < updatedPositions.Count && Vector3.DistanceSquared(updatedPositions[near], carPosition) >= limit)
+        {
+            near++;
+        }
+
+        if (near == updatedPositions.Count)
+        {
+            return;
+        }
+
+        updatedPositions.RemoveRange(0, Math.Max(near, 1));
+        if (updatedPositions.Count == 1)
+        {
+            updatedPositions.Clear();
+            if (lineRenderer != null)
+            {
+                lineRenderer.positionCount = 0;
+                lineRenderer.enabled = false;
+            }
+
+            return;
+        }
+
+        Draw();
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        lineRenderer ??= GetComponent<LineDrawer>() ?? AddDefaultLine();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private void Draw()
+    {
+        if (lineRenderer == null)
+        {
+            return;
+        }
+
+        lineRenderer.positionCount = updatedPositions.Count;
+        lineRenderer.SetPositions(CollectionsMarshal.AsSpan(updatedPositions));
+    }
+
+    private LineDrawer AddDefaultLine()
+    {
+        var line = AddComponent<LineDrawer>();
+        line.startWidth = 0.6f;
+        line.endWidth = 0.6f;
+        line.material = new Material("CarPathLine") { unlit = true };
+        return line;
+    }
+}

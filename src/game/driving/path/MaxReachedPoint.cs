@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+/// <summary>The marker of the furthest point reached on this level before; it always faces the screen.</summary>
+public sealed class MaxReachedPoint : Component
+{
+    /// <summary>
+    /// The marker template placed by the game controller 2 units above the path: a flag whose pole reaches down to
+    /// the path, drawn in the marker's x–y plane so that it faces the camera.
+    /// </summary>
+    public static Prefab Prefab { get; } = new("MaxReachedPoint", static () =>
+    {
+        var marker = new GameObject("MaxReachedPoint");
+        marker.AddComponent<MaxReachedPoint>();
+        AddPart(marker, "Pole", new Vector3(0.08f, 2.6f, 0.08f), new Vector3(0f, -0.7f, 0f), new Color(0.95f, 0.95f, 0.95f));
+        AddPart(marker, "Banner", new Vector3(1.1f, 0.7f, 0.04f), new Vector3(0.59f, 0.25f, 0f), new Color(1f, 0.78f, 0.1f));
+        return marker;
+    });
+
+    // After the frame's updates, so a camera that moved this frame is faced without a frame's lag.
+    protected override void LateUpdate()
+    {
+        if (Camera.main is { } camera)
+        {
+            // Forward becomes the camera's forward and up the camera's up: the camera's own rotation.
+            transform.rotation = camera.transform.rotation;
+        }
+    }
+
+    private static void AddPart(GameObject marker, string name, Vector3 size, Vector3 localPosition, Color color)
+    {
+        var part = new GameObject(name, marker.transform);
+        part.transform.localPosition = localPosition;
+        part.AddComponent<MeshFilter>().mesh = MeshPrimitives.CreateBox(size);
+        part.AddComponent<MeshRenderer>().material = new Material(name) { color = color, unlit = true };
+    }
+}
