@@ -42,6 +42,7 @@ public static class GameScene
 
         var ui = new GameObject("UI").AddComponent<UI>();
         ui.gameObject.AddComponent<LevelMenu>();
+        ui.gameObject.AddComponent<Ingame>();
         ui.gameObject.AddComponent<AdsCounter>();
         var fader = new GameObject("MainFader", ui.transform).AddComponent<Image>();
         fader.color = Color.black;
