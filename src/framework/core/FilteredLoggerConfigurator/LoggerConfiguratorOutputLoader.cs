@@ -10,6 +10,8 @@ namespace Valdris.FilteredLoggerConfigurator;
 /// </summary>
 public sealed class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
 {
+    private bool loading;
+
     public LoggerConfiguratorOutputLoader()
     {
         ConfigTools.ConfigLoaded += OnConfigLoaded;
@@ -38,6 +40,7 @@ public sealed class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
         }
 
         Config config;
+        loading = true;
         try
         {
             config = ConfigTools.LoadConfig();
@@ -45,6 +48,10 @@ public sealed class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
         catch (JsonException)
         {
             return null;
+        }
+        finally
+        {
+            loading = false;
         }
 
         Node = config.GetDeserializedPropertyTree<LoggerConfiguratorConfigNode>(LoggerConfiguratorConfigNode.NodeKey);
@@ -56,6 +63,12 @@ public sealed class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
 
     private void OnConfigLoaded(Config config)
     {
+        // The configuration this loader's own Load asked for is returned by that Load.
+        if (loading)
+        {
+            return;
+        }
+
         var old = Node;
         var loaded = Load();
         if (!ReferenceEquals(old, loaded))

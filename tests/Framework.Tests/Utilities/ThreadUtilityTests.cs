@@ -1,0 +1,71 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Valdris;
+
+namespace Framework.Tests.Utilities;
+
+public sealed class ThreadUtilityTests
+{
+    [Fact]
+    public void Callbacks_from_workers_run_on_the_main_thread_at_the_next_dispatch_in_order_of_arrival()
+    {
+        ThreadUtility.SetMainThreadId();
+        var main = Environment.CurrentManagedThreadId;
+        var ran = new List<(int Value, int Thread)>();
+        var workers = Enumerable.Range(0, 4)
+            .Select(i => ThreadUtility.RunMethodInThread(() => ThreadUtility.ExecuteOnMainThread(() => ran.Add((i, Environment.CurrentManagedThreadId))), null))
+            .ToArray();
+        foreach (var w in workers)
+        {
+            w.Join();
+        }
+
+        Assert.Empty(ran);
+        ThreadUtility.InvokeAwaitingCallbacks();
+
+        Assert.Equal([0, 1, 2, 3], ran.Select(r => r.Value).Order());
+        Assert.All(ran, r => Assert.Equal(main, r.Thread));
+        ThreadUtility.InvokeAwaitingCallbacks();
+        Assert.Equal(4, ran.Count);
+    }
+
+    [Fact]
+    public void A_callback_posted_on_the_main_thread_runs_at_once()
+    {
+        ThreadUtility.SetMainThreadId();
+        var ran = false;
+
+        ThreadUtility.ExecuteOnMainThread(() => ran = true);
+
+        Assert.True(ran);
+    }
+
+    [Fact]
+    public void Thread_runners_log_the_result_and_call_back_on_the_worker()
+    {
+        using var runtime = new Runtime();
+        var log = new RecordingLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            var callbackThread = -1;
+            var thread = ThreadUtility.RunMethodInThread(Explode, () => callbackThread = Environment.CurrentManagedThreadId);
+            thread.Join();
+
+            Assert.Equal(thread.ManagedThreadId, callbackThread);
+            Assert.Equal("Explode", thread.Name);
+            Assert.Contains((LogType.Log, "[Thread / Explode] Started"), log.Lines);
+            Assert.Contains((LogType.Log, "[Thread / Explode] Result: Unexpected error"), log.Lines);
+            Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Message.StartsWith("Exception while executing thread:\nSystem.InvalidOperationException: boom", StringComparison.Ordinal));
+
+            ThreadUtility.RunMethodInThreadAsync(() => Task.FromCanceled(new CancellationToken(true)), null).Join();
+            Assert.Contains((LogType.Warning, "Async task cancelled."), log.Lines);
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+        }
+    }
+
+    private static void Explode() => throw new InvalidOperationException("boom");
+}
