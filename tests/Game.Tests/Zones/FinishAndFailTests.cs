@@ -92,6 +92,38 @@ public sealed class FinishAndFailTests
         Assert.Equal("", world.Ui.lastHint);
     }
 
+    [Fact]
+    public void Driving_through_the_finish_while_a_fail_is_pending_leaves_the_fail_alone()
+    {
+        using var world = new TrackWorld();
+        world.Zone<TriggerFail>(new Vector3(0f, 0f, 44f), new Vector3(10f, 6f, 2f), z => z.optionalHints = ["Too fast!"]);
+        var finish = Finish(world);
+
+        world.MoveCar(new Vector3(0f, 0f, 44f), frames: 1);
+        world.MoveCar(FinishCenter, frames: 1);
+        Assert.False(finish.isWithinTrigger);
+        world.MoveCar(FinishCenter + new Vector3(0f, 0f, 20f), frames: 1);
+
+        Assert.True(world.Game.isWaitingForTrigger);
+        world.StepSeconds(2f);
+        Assert.False(world.Game.isPerfect);
+        Assert.Equal("Too fast!", world.Ui.lastHint);
+    }
+
+    [Fact]
+    public void A_run_that_ends_otherwise_while_a_zone_waits_is_not_ended_again()
+    {
+        using var world = new TrackWorld();
+        world.Zone<TriggerFail>(new Vector3(0f, 0f, 20f), new Vector3(10f, 6f, 2f), z => z.optionalHints = ["Splash!"]);
+        world.MoveCar(new Vector3(0f, 0f, 20f), frames: 1);
+
+        world.Game.TriggerFail("Stay on the track!");
+        world.StepSeconds(1.5f);
+
+        Assert.Equal("Stay on the track!", world.Ui.lastHint);
+        Assert.Single(world.Remote.World.Log.Lines, l => l.Message.Contains("\"level_end\"", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(new string[0], "")]
     [InlineData(new[] { "Watch out for the water!" }, "Watch out for the water!")]
