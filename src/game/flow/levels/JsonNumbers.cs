@@ -28,14 +28,15 @@ internal static class JsonNumbers
         }
     }
 
+    /// <summary>Writes the numbers as one compact array, "[1.5, 0, -2]", shortest round-trip form.</summary>
     public static void WriteArray(Utf8JsonWriter writer, ReadOnlySpan<float> values)
     {
-        writer.WriteStartArray();
-        foreach (var v in values)
+        var parts = new string[values.Length];
+        for (var i = 0; i < values.Length; i++)
         {
-            writer.WriteNumberValue(v);
+            parts[i] = values[i].ToString("R", System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        writer.WriteEndArray();
+        writer.WriteRawValue("[" + string.Join(", ", parts) + "]");
     }
 }

@@ -16,5 +16,5 @@ public sealed class LevelBridgeData
     public float fallTime { get; set; } = 2f;
 
     /// <summary>Fall times of single planks by index ("3": 0.5).</summary>
-    public Dictionary<string, float> overrides { get; set; } = [];
+    public Dictionary<string, float>? overrides { get; set; }
 }

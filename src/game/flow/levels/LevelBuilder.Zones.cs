@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
@@ -34,14 +35,119 @@ public static partial class LevelBuilder
         }
     }
 
+    // One-shot zones switch their own object off, so what they show, throw or aim at sits beside them.
     private static void AttachZone(GameObject obj, LevelZoneData zone, IReadOnlyDictionary<string, SOWheelParticle> dust)
     {
+        var group = obj.transform.parent!;
         switch (zone.kind)
         {
+            case "finish":
+                obj.AddComponent<TriggerPerfect>().gameObjectsToActivate = (zone.activate ?? [])
+                    .Select(name => Effect(group, $"{obj.name} {name}", zone.center + new Vector3(0f, zone.size.Y * 0.5f, 0f), Confetti))
+                    .ToList();
+                break;
+            case "fail":
+                obj.AddComponent<TriggerFail>().optionalHints = [.. zone.hints ?? []];
+                break;
+            case "outOfTrack":
+                obj.AddComponent<TriggerOutOfTrack>();
+                break;
+            case "boostDepletion":
+                obj.AddComponent<TriggerBoostDepletionMultiplier>().multiplier = zone.multiplier ?? 1f;
+                break;
+            case "wheelParticleArea":
+                obj.AddComponent<TriggerWheelParticleArea>().soWheelParticle = dust[zone.particle!];
+                break;
+            case "wheelParticleSwitch":
+                obj.AddComponent<TriggerWheelParticleSwitch>().soWheelParticle = dust[zone.particle!];
+                break;
+            case "targetGroup":
+                var camera = obj.AddComponent<TriggerTargetGroup>();
+                camera.additionalTarget = Marker(group, $"{obj.name} Target", zone.target!.Value);
+                camera.weight = zone.weight ?? 1f;
+                camera.radius = zone.radius ?? 3f;
+                break;
+            case "tutorial":
+                obj.AddComponent<TriggerTutorial>();
+                break;
+            case "gravity":
+                var gravity = obj.AddComponent<TriggerGravity>();
+                gravity.target = Marker(group, $"{obj.name} Target", zone.target!.Value);
+                gravity.objects = (zone.objects ?? []).Select((o, k) => LooseBox(group, $"{obj.name} Box {k}", o)).ToList();
+                gravity.forceStrength = zone.forceStrength ?? 400f;
+                gravity.forceRandom = zone.forceRandom ?? 0.3f;
+                break;
+            case "vibrate":
+                var vibrate = obj.AddComponent<TriggerVibrate>();
+                vibrate.intensityMultiplier = zone.intensity ?? 1f;
+                vibrate.durationRange = zone.duration ?? 0.05f;
+                break;
+            case "waterSplash":
+                obj.AddComponent<TriggerWaterSplash>().waterSplash = Effect(group, $"{obj.name} Splash", zone.center with { Y = zone.splashHeight ?? zone.center.Y }, Splash);
+                break;
             default:
                 Debug.LogWarning($"unknown zone kind \"{zone.kind}\": zone {obj.name} is only a trigger box");
                 break;
         }
+    }
+
+    private static Transform Marker(Transform group, string name, Vector3 position)
+    {
+        var marker = new GameObject(name, group);
+        marker.transform.localPosition = position;
+        return marker.transform;
+    }
+
+    private static Rigidbody LooseBox(Transform group, string name, LevelZoneObjectData data)
+    {
+        var obj = new GameObject(name, group);
+        obj.transform.localPosition = data.position;
+        obj.AddComponent<MeshFilter>().mesh = MeshPrimitives.CreateBox(data.size);
+        obj.AddComponent<MeshRenderer>().material = new Material(name) { color = data.color };
+        obj.AddComponent<BoxCollider>().size = data.size;
+        var body = obj.AddComponent<Rigidbody>();
+        body.mass = MathF.Max(1f, data.size.X * data.size.Y * data.size.Z * 100f);
+        return body;
+    }
+
+    // An inactive effect object that plays its particles when it is switched on.
+    private static GameObject Effect(Transform group, string name, Vector3 position, Action<ParticleEmitter> look)
+    {
+        var obj = new GameObject(name, group);
+        obj.transform.localPosition = position;
+        var emitter = obj.AddComponent<ParticleEmitter>();
+        emitter.looping = false;
+        emitter.rateOverTime = 0f;
+        emitter.simulationSpace = ParticleSimulationSpace.World;
+        look(emitter);
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static void Confetti(ParticleEmitter e)
+    {
+        e.duration = 2f;
+        e.startLifetime = 2f;
+        e.startSpeed = 9f;
+        e.startSize = 0.25f;
+        e.gravityModifier = 0.6f;
+        e.shapeAngle = 35f;
+        e.bursts.Add(new ParticleBurst(0f, 120));
+        e.colorOverLifetime = Gradient.FromColors(new Color(1f, 0.3f, 0.4f), new Color(1f, 0.85f, 0.2f), new Color(0.3f, 0.7f, 1f));
+        e.transform.localRotation = Euler.ToQuaternion(-90f, 0f, 0f);
+    }
+
+    private static void Splash(ParticleEmitter e)
+    {
+        e.duration = 1f;
+        e.startLifetime = 0.8f;
+        e.startSpeed = 5f;
+        e.startSize = 0.35f;
+        e.gravityModifier = 1f;
+        e.shapeAngle = 20f;
+        e.startColor = new Color(0.85f, 0.93f, 1f, 0.9f);
+        e.bursts.Add(new ParticleBurst(0f, 40));
+        e.transform.localRotation = Euler.ToQuaternion(-90f, 0f, 0f);
     }
 
     private static void BuildBridges(Transform parent, LevelData data)
@@ -70,15 +176,12 @@ public static partial class LevelBuilder
                 var body = plank.AddComponent<Rigidbody>();
                 body.mass = 20f;
                 body.isKinematic = true;
-                var box = plank.AddComponent<BoxCollider>();
-                box.size = size;
-                var part = plank.AddComponent<BridgePart>();
-                part.boxCollider = box;
-                part.rigidbody = body;
-                part.overrideFallTime = b.overrides.TryGetValue(k.ToString(CultureInfo.InvariantCulture), out var time) ? time : -1f;
+                plank.AddComponent<BoxCollider>().size = size;
+                plank.AddComponent<BridgePart>().overrideFallTime =
+                    b.overrides != null && b.overrides.TryGetValue(k.ToString(CultureInfo.InvariantCulture), out var time) ? time : BridgePart.NotOverridden;
             }
 
-            Debug.LogWarning("unknown zone kind \"bridge\": the planks fall only by the car's wheel timers");
+            obj.AddComponent<Bridge>().initialFallTIme = b.fallTime;
         }
     }
 }

@@ -64,6 +64,11 @@ public static partial class LevelLibrary
                 ?? throw new LevelFormatException("the file holds null instead of a level");
             LevelValidation.Check(level, dust);
             var mapPath = Path.Combine(Path.GetDirectoryName(path)!, level.terrain.heightMap);
+            if (!File.Exists(mapPath))
+            {
+                throw new LevelFormatException($"height map {level.terrain.heightMap} is missing");
+            }
+
             heightMap = new Texture2D(1, 1) { name = level.terrain.heightMap };
             if (!heightMap.LoadImage(File.ReadAllBytes(mapPath)))
             {
@@ -80,7 +85,7 @@ public static partial class LevelLibrary
         {
             Debug.LogError($"Level file {file} is malformed and is left out: {e.Message}");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Level file {file} cannot be read and is left out: {e.Message}");
         }

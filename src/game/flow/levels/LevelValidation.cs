@@ -65,7 +65,7 @@ internal static class LevelValidation
         Require(z.size is { X: > 0f, Y: > 0f, Z: > 0f }, $"{where}.size must be positive");
         if (z.kind is "wheelParticleArea" or "wheelParticleSwitch")
         {
-            Require(dust.ContainsKey(z.particle), $"{where}.particle \"{z.particle}\" is not in dust.json");
+            Require(z.particle != null && dust.ContainsKey(z.particle), $"{where}.particle \"{z.particle}\" is not in dust.json");
         }
 
         if (z.kind is "targetGroup" or "gravity")
@@ -80,7 +80,7 @@ internal static class LevelValidation
         Require(b.width > 0f, $"{where}.width must be positive");
         Require(b.fallTime >= 0f, $"{where}.fallTime must not be negative");
         Require(Vector3.Distance(b.from, b.to) > 0.01f, $"{where} needs distinct from and to");
-        foreach (var (key, time) in b.overrides)
+        foreach (var (key, time) in b.overrides ?? [])
         {
             Require(int.TryParse(key, out var plank) && plank >= 0 && plank < b.planks, $"{where}.overrides key \"{key}\" is not a plank index below {b.planks}");
             Require(time >= 0f, $"{where}.overrides[\"{key}\"] must not be negative");
