@@ -16,6 +16,7 @@ namespace Engine.Raylib;
 public sealed class WindowHost : IDisposable
 {
     private readonly SceneRenderer renderer = new();
+    private readonly UiRenderer ui = new();
     private bool focused = true;
     private bool minimised;
     private int appliedFrameRate = int.MinValue;
@@ -67,6 +68,7 @@ public sealed class WindowHost : IDisposable
 
             BeginDrawing();
             renderer.Draw();
+            ui.Draw();
             if (last && screenshotPath != null)
             {
                 SaveScreenshot(screenshotPath);
@@ -89,6 +91,7 @@ public sealed class WindowHost : IDisposable
         }
 
         closed = true;
+        ui.Dispose();
         renderer.Dispose();
         CloseWindow();
         EngineApplication.hasWindow = false;

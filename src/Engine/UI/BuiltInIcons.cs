@@ -67,8 +67,8 @@ internal static class BuiltInIcons
     {
         static float Shape(Vector2 q)
         {
-            var finger = IconPainter.Segment(q, V(54, 70), V(54, 114), 11f);
-            var palm = IconPainter.Box(q, V(66, 48), V(27, 25), 14f);
+            var finger = IconPainter.Segment(q, V(54, 70), V(54, 108), 11f);
+            var palm = IconPainter.Box(q, V(66, 46), V(27, 25), 14f);
             var knuckles = MathF.Min(IconPainter.Circle(q, V(76, 70), 10f), IconPainter.Circle(q, V(92, 64), 9f));
             var thumb = IconPainter.Segment(q, V(42, 48), V(27, 68), 10f);
             var cuff = IconPainter.Box(q, V(68, 16), V(23, 10), 4f);
@@ -131,23 +131,25 @@ internal static class BuiltInIcons
     {
         static float Letters(Vector2 q)
         {
-            var a = MathF.Min(MathF.Min(IconPainter.Segment(q, V(32, 44), V(44, 84), 5.5f), IconPainter.Segment(q, V(44, 84), V(56, 44), 5.5f)), IconPainter.Segment(q, V(37, 58), V(51, 58), 5f));
-            var stem = IconPainter.Segment(q, V(70, 44), V(70, 84), 5.5f);
-            var bowl = MathF.Max(IconPainter.Ring(q, V(72, 64), 20f, 11f), 72f - q.X);
-            var bars = MathF.Min(IconPainter.Segment(q, V(70, 84), V(72, 84), 5.5f), IconPainter.Segment(q, V(70, 44), V(72, 44), 5.5f));
+            var a = MathF.Min(MathF.Min(IconPainter.Segment(q, V(30, 42), V(44, 86), 5f), IconPainter.Segment(q, V(44, 86), V(58, 42), 5f)), IconPainter.Segment(q, V(36, 58), V(52, 58), 4.5f));
+            var stem = IconPainter.Segment(q, V(70, 42), V(70, 86), 5f);
+            var bowl = MathF.Max(IconPainter.Ring(q, V(76, 64), 22f, 10f), 76f - q.X);
+            var bars = MathF.Min(IconPainter.Segment(q, V(70, 86), V(76, 86), 5f), IconPainter.Segment(q, V(70, 42), V(76, 42), 5f));
             return MathF.Min(a, MathF.Min(stem, MathF.Min(bowl, bars)));
         }
 
         var red = Hex("#F5413B");
-        p.FillOutlined(Letters, Color.white);
-        p.FillOutlined(q => MathF.Min(IconPainter.Ring(q, V(64, 64), 52f, 12f), IconPainter.Segment(q, V(28, 100), V(100, 28), 6f)), red);
+        p.Fill(q => IconPainter.Circle(q, V(64, 64), 58f), new Color(0.09f, 0.13f, 0.2f, 0.6f));
+        p.Fill(q => IconPainter.Circle(q, V(64, 64), 54f), Color.white);
+        p.Fill(Letters, Hex("#2B3A4E"));
+        p.Fill(q => MathF.Min(IconPainter.Ring(q, V(64, 64), 47f, 14f), IconPainter.Segment(q, V(31, 97), V(97, 31), 7f)), red);
     }
 
     private static void Star(IconPainter p)
     {
-        var star = IconPainter.Star(V(64, 60), 58f, 26f, 5);
-        p.Fill(q => IconPainter.Polygon(q, star) + 1f, Hex("#D9861A"));
-        p.Fill(q => IconPainter.Polygon(q, star) + 7f, Hex("#FFC62E"));
+        var star = IconPainter.Star(V(64, 61), 54f, 25f, 5);
+        p.Fill(q => IconPainter.Polygon(q, star) - 3f, Hex("#D9861A"));
+        p.Fill(q => IconPainter.Polygon(q, star) + 3f, Hex("#FFC62E"));
         p.Fill(q => IconPainter.Box(q, V(50, 78), V(7, 4), 4f), new Color(1f, 1f, 1f, 0.5f));
     }
 
@@ -156,7 +158,7 @@ internal static class BuiltInIcons
 
     private static void ArrowUp(IconPainter p)
     {
-        Vector2[] arrow = [V(64, 118), V(110, 70), V(82, 70), V(82, 14), V(46, 14), V(46, 70), V(18, 70)];
+        Vector2[] arrow = [V(64, 114), V(108, 68), V(82, 68), V(82, 14), V(46, 14), V(46, 68), V(20, 68)];
         p.FillOutlined(q => IconPainter.Polygon(q, arrow) + 3f, Color.white);
     }
 

@@ -19,7 +19,7 @@ public abstract class Graphic : Component
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
     /// <summary>The colour a button's press or disabled look multiplies in, apart from <see cref="color"/> so tweens of it do not fight.</summary>
-    internal Color transitionTint { get; set; } = Color.white;
+    public Color transitionTint { get; internal set; } = Color.white;
 
     /// <summary>The colour to draw: <see cref="color"/> times the transition tint (group opacity comes on top).</summary>
     public Color drawColor => color * transitionTint;
