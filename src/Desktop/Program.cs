@@ -75,6 +75,15 @@ public static class Program
             var headless = options.Headless ? new HeadlessHost(runtime) : null;
             Startup.Run(options, runtime, out log);
 
+            if (options.Autopilot && window != null)
+            {
+                window.PointerSource = new Autopilot().Next;
+            }
+            else if (options.Autopilot)
+            {
+                Autopilot.Attach(headless!);
+            }
+
             if (window != null)
             {
                 window.Run(runtime, options.Frames, options.Screenshot);

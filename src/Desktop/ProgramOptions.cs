@@ -36,6 +36,7 @@ public sealed record ProgramOptions
         Value("--seed", "N", "seed the random source with N, for a reproducible run", WholeNumber, (o, v) => o with { Seed = v }),
         Value("--screenshot", "FILE", "save the last frame as a PNG picture in FILE (window only)", PngPath, (o, v) => o with { Screenshot = v }),
         Value("--remote-config", "FILE", "read the remote configuration from the JSON file FILE", FilePath, (o, v) => o with { RemoteConfig = v }),
+        Flag("--autopilot", "let the autopilot play: it starts the run, digs along the path and boosts", o => o with { Autopilot = true }),
         Flag("--help", "print this help and quit", o => o with { Help = true }),
     ];
 
@@ -56,6 +57,9 @@ public sealed record ProgramOptions
 
     /// <summary>JSON file served as the remote configuration.</summary>
     public string? RemoteConfig { get; init; }
+
+    /// <summary>The autopilot plays through the pointer instead of the mouse.</summary>
+    public bool Autopilot { get; init; }
 
     public bool Help { get; init; }
 

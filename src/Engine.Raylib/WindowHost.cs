@@ -146,9 +146,18 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>When set, the pointer comes from it instead of the mouse (a scripted player in the window).</summary>
+    public Func<(bool Held, Vector2 Position)>? PointerSource { get; set; }
+
     private void FeedPointer()
     {
         var size = UpdateScreenSize();
+        if (PointerSource != null)
+        {
+            var (held, position) = PointerSource();
+            Pointer.Feed(held, position);
+            return;
+        }
 
         // Mouse positions are in screen units, which differ from pixels on a scaled display; the engine's pointer
         // is in pixels with the origin at the bottom left.

@@ -11,7 +11,7 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Build() => Build([]);
+    public static void Build() => Build(LevelLibrary.Templates);
 
     /// <summary>Builds the scene with the given level templates (tests pass their own).</summary>
     public static Game Build(IReadOnlyList<Prefab> levels)
@@ -21,6 +21,7 @@ public static class GameScene
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();
         new GameObject("CarPathRenderer").AddComponent<CarPathRenderer>();
+        DigTool.CreateObject();
 
         var root = new GameObject("Game");
         var settings = root.AddComponent<GlobalSettings>();

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Rendering;
+
+/// <summary>
+/// A headless player that plays through the pointer only, as a person would: it touches the background to start,
+/// then keeps the button held and sweeps the digging tool along the path ahead of the car, so the car both digs
+/// its way and boosts. It lifts the finger while the car is fast enough, which saves boost.
+/// </summary>
+public sealed class Autopilot
+{
+    private readonly AutopilotStyle style;
+    private int frame;
+    private int menuFrames;
+    private bool held;
+    private Vector2 position;
+
+    public Autopilot(AutopilotStyle style = AutopilotStyle.DigAndBoost) => this.style = style;
+
+    /// <summary>Makes the autopilot play the headless host's pointer.</summary>
+    public static Autopilot Attach(HeadlessHost host, AutopilotStyle style = AutopilotStyle.DigAndBoost)
+    {
+        var autopilot = new Autopilot(style);
+        host.BeforeFrame = h =>
+        {
+            var (isHeld, at) = autopilot.Next();
+            h.SetPointer(isHeld, at);
+        };
+        return autopilot;
+    }
+
+    /// <summary>Seconds of lookahead swept by the tool: from just ahead of the car to this far along the path.</summary>
+    public float SweepNear { get; set; } = 3f;
+
+    public float SweepFar { get; set; } = 14f;
+
+    /// <summary>Half the width of the trench the sweep carves, in metres.</summary>
+    public float SweepHalfWidth { get; set; } = 1.2f;
+
+    /// <summary>Above this speed (m/s) the finger is lifted to save boost.</summary>
+    public float CruiseSpeed { get; set; } = 9f;
+
+    /// <summary>The pointer for the coming frame: whether the button is held, and where (pixels, origin bottom left).</summary>
+    public (bool Held, Vector2 Position) Next()
+    {
+        Think();
+        return (held, position);
+    }
+
+    private void SetPointer(bool isHeld, Vector2 at)
+    {
+        held = isHeld;
+        position = at;
+    }
+
+    private void Think()
+    {
+        frame++;
+        var centre = Engine.Input.Pointer.ScreenSize * new Vector2(0.5f, 0.45f);
+        var game = Game.instance;
+        if (game == null || game.isFinished)
+        {
+            SetPointer(false, centre);
+            menuFrames = 0;
+            return;
+        }
+
+        if (!game.isStarted)
+        {
+            // Look at the menu for half a second, then touch the background.
+            menuFrames++;
+            SetPointer(menuFrames > 30 && menuFrames < 34, centre);
+            return;
+        }
+
+        if (style == AutopilotStyle.Idle)
+        {
+            SetPointer(false, centre);
+            return;
+        }
+
+        if (Car.instance is not { } car || game.currentLevel?.carPath?.smoothPath is not { } path || Camera.main is not { } camera)
+        {
+            SetPointer(false, centre);
+            return;
+        }
+
+        var carPosition = car.transform.position;
+        var length = MathF.Max(path.PathLength, 1f);
+        var here = path.FindClosestPoint(carPosition);
+
+        if (style == AutopilotStyle.BoostOnly)
+        {
+            // Holds the finger where the screen shows no terrain (the sky): boost without any digging.
+            SetPointer(true, SkyPoint(camera));
+            return;
+        }
+
+        // A triangle wave sweeps the tool from near to far and back, with a lateral weave to widen the trench.
+        var sweep = TriangleWave(frame / 45f);
+        var ahead = SweepNear + ((SweepFar - SweepNear) * sweep);
+        var t = Math.Clamp(here + (ahead / length), 0f, 1f);
+        var point = path.EvaluatePosition(t);
+        var tangent = path.EvaluateTangent(t);
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, tangent.LengthSquared() > 1e-6f ? tangent : Vector3.UnitZ));
+        point += side * (SweepHalfWidth * MathF.Sin(frame * 0.7f));
+
+        var speed = car.GetComponent<Engine.Physics.Rigidbody>()?.velocity.Length() ?? 0f;
+        var hold = speed < CruiseSpeed || (frame % 4) != 0;
+        SetPointer(hold, ToScreen(camera, point, centre));
+    }
+
+    private static Vector2 SkyPoint(Camera camera)
+    {
+        var size = Engine.Input.Pointer.ScreenSize;
+        for (var i = 0; i <= 10; i++)
+        {
+            var candidate = new Vector2(size.X * i / 10f, size.Y - 2f);
+            if (!Physics.Raycast(camera.ScreenPointToRay(candidate), out _, 5000f, 1 << Globals.layerTerrain))
+            {
+                return candidate;
+            }
+        }
+
+        return new Vector2(size.X / 2f, size.Y - 2f);
+    }
+
+    private static Vector2 ToScreen(Camera camera, Vector3 world, Vector2 fallback)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        if (screen.Z <= 0f)
+        {
+            return fallback;
+        }
+
+        var size = Engine.Input.Pointer.ScreenSize;
+        return new Vector2(Math.Clamp(screen.X, 1f, size.X - 1f), Math.Clamp(screen.Y, 1f, size.Y - 1f));
+    }
+
+    private static float TriangleWave(float x)
+    {
+        var f = x - MathF.Floor(x);
+        return f < 0.5f ? f * 2f : 2f - (f * 2f);
+    }
+}
