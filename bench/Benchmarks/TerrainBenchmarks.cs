@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Mathematics;
@@ -9,8 +10,9 @@ namespace Benchmarks;
 
 /// <summary>
 /// Digging as a level does it: a 129 × 129 terrain with half side 40 on a 512 × 512 height map, in a live physics
-/// world. One dig paints a circle of radius 25 pixels; the render mesh is rebuilt once per frame and the collision
-/// heights once per physics step. The frame budget is 16.7 ms.
+/// world, dug by a sphere whose circle has a radius of 25 pixels. The terrain's own engine calls are driven
+/// directly (through delegates, as the engine calls them): a trigger stay digs, the physics-step call rebuilds the
+/// collision heights, the frame call the render mesh. The frame budget is 16.7 ms.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -22,6 +24,9 @@ public class TerrainBenchmarks
     private Gradient gradient = null!;
     private SphereCollider sphere = null!;
     private int dig;
+    private Action<Collider> stay = null!;
+    private Action physicsStep = null!;
+    private Action frame = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -35,13 +40,16 @@ public class TerrainBenchmarks
             pixels[i] = new Color(grey, grey, grey);
         }
 
-        var data = new LevelTerrainData { heightMap = "bench.png", size = 40f, resolution = 129, maxHeight = 6f, changeSpeed = 0.35f };
+        var data = new LevelTerrainData { heightMap = "bench.png", size = 40f, resolution = 129, maxHeight = 6f, changeSpeed = 0.35f, digSize = 2f };
         terrain = runtime.Construct(() => LevelBuilder.BuildTerrain(null, data, heightMap, Color.white).gameObject).GetComponent<DiggableTerrain>()!;
         map = terrain.transformedHeightMap;
         gradient = terrain.ColorGradient;
+
+        // Radius 0.5 at scale 2: trunc(0.5 · 2 / 40 · 512) = 25 pixels.
         sphere = runtime.Construct(() =>
         {
             var obj = new GameObject("DigSphere") { layer = Globals.layerDigging };
+            obj.transform.localScale = new Vector3(2f);
             obj.AddComponent<Rigidbody>().isKinematic = true;
             var collider = obj.AddComponent<SphereCollider>();
             collider.isTrigger = true;
@@ -55,6 +63,11 @@ public class TerrainBenchmarks
         {
             runtime.RunFrame(1f / 60f, i / 60.0);
         }
+
+        terrain.RedrawPhysic();
+        stay = Call<Action<Collider>>("OnTriggerStay");
+        physicsStep = Call<Action>("FixedUpdate");
+        frame = Call<Action>("Update");
     }
 
     [GlobalCleanup]
@@ -64,31 +77,58 @@ public class TerrainBenchmarks
     [Benchmark]
     public float DrawCircle() => Texture2DUtils.DrawCircle(map, 100 + (dig++ % 300), 256, 25, gradient, 0.35f, downColor: true);
 
-    /// <summary>The per-frame render rebuild: heights sampled for 129 × 129 vertices, normals recomputed.</summary>
+    /// <summary>A full render rebuild (the first frame's): heights sampled for 129 × 129 vertices, all normals recomputed.</summary>
     [Benchmark]
     public void RedrawMesh() => terrain.RedrawMesh();
 
-    /// <summary>The per-step collision rebuild after one dig: the changed heights written and reported.</summary>
+    /// <summary>A full collision rebuild (the first dig's).</summary>
     [Benchmark]
-    public void DigAndRedrawPhysic()
+    public void RedrawPhysic() => terrain.RedrawPhysic();
+
+    /// <summary>One dig by a trigger stay, without the rebuilds.</summary>
+    [Benchmark]
+    public void Dig() => StayAt(0f);
+
+    /// <summary>A dig, then the next physics step's collision rebuild.</summary>
+    [Benchmark]
+    public void DigAndCollisionRebuild()
     {
-        Texture2DUtils.DrawCircle(map, 100 + (dig++ % 300), 300, 25, gradient, 0.35f, downColor: true);
-        terrain.RedrawPhysic();
+        StayAt(-10f);
+        physicsStep();
     }
 
-    /// <summary>The collision rebuild at its worst: every height changed.</summary>
+    /// <summary>A dig, then the next frame's render rebuild.</summary>
     [Benchmark]
-    public void RedrawPhysicAllChanged()
+    public void DigAndRenderRebuild()
     {
-        terrain.MaxHeight = (dig++ & 1) == 0 ? 6f : 6.01f;
-        terrain.RedrawPhysic();
+        StayAt(10f);
+        frame();
     }
 
-    /// <summary>A whole frame of the steady state: a sphere digging, with its physics step and both rebuilds.</summary>
+    /// <summary>A whole headless frame of the steady state while digging: the sphere moves, the world steps, both rebuilds run.</summary>
     [Benchmark]
     public void DiggingFrame()
     {
         sphere.transform.position = terrain.transform.TransformPoint(new Vector3(-30f + (dig++ % 600 * 0.1f), 5f, 3f));
         runtime.RunFrame(1f / 60f, dig / 60.0);
     }
+
+    /// <summary>The same frame with the sphere parked: what digging adds is the difference.</summary>
+    [Benchmark]
+    public void IdleFrame()
+    {
+        sphere.transform.position = DigTool.parkedPosition;
+        runtime.RunFrame(1f / 60f, dig++ / 60.0);
+    }
+
+    // A trigger stay of the sphere at terrain-local (x, y) along a strip, its wait just over.
+    private void StayAt(float y)
+    {
+        sphere.transform.position = terrain.transform.TransformPoint(new Vector3(-30f + (dig++ % 600 * 0.1f), y, 3f));
+        terrain.timers[sphere] = 0f;
+        stay(sphere);
+    }
+
+    private T Call<T>(string method) where T : Delegate
+        => typeof(DiggableTerrain).GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<T>(terrain);
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.UI;
 
 /// <summary>
 /// Carries the digging sphere under the pointer: every frame, while the button is held and the press does not
@@ -22,26 +24,43 @@ public sealed class DigTool : Component
     public float maxDistance = 2000f;
 
     /// <summary>
-    /// A digging tool object: "DigTool" with a "Cursor" child (the <see cref="FollowMouseController"/> with "Up" and
-    /// "Down" states) and a "DigSphere" child (a trigger sphere of radius 0.5 on a kinematic body, on the digging layer).
+    /// A digging tool: the scene object "DigTool" with its "DigSphere" child (a trigger sphere of radius 0.5 on a
+    /// kinematic body, on the digging layer), and its image "DigCursor" (a <see cref="FollowMouseController"/> with
+    /// a ring while the button is up and a filled disc while it is held) under <paramref name="canvas"/>, when given.
     /// </summary>
-    public static GameObject CreateObject(Transform? parent = null)
+    public static GameObject CreateObject(Transform? canvas = null)
     {
-        var root = new GameObject("DigTool", parent);
-        var cursor = new GameObject("Cursor", root.transform);
-        var follow = cursor.AddComponent<FollowMouseController>();
-        follow.upState = new GameObject("Up", cursor.transform);
-        follow.downState = new GameObject("Down", cursor.transform);
-        follow.isOnCanvas = true;
-        follow.cursorVisible = true;
-
+        var root = new GameObject("DigTool");
         var sphereObject = new GameObject("DigSphere", root.transform) { layer = Globals.layerDigging };
         sphereObject.AddComponent<Rigidbody>().isKinematic = true;
         var collider = sphereObject.AddComponent<SphereCollider>();
         collider.radius = 0.5f;
         collider.isTrigger = true;
         root.AddComponent<DigTool>().sphere = collider;
+        if (canvas != null)
+        {
+            var cursor = RectTransform.Create("DigCursor", canvas);
+            cursor.anchorMin = Vector2.Zero;
+            cursor.anchorMax = Vector2.Zero;
+            cursor.sizeDelta = new Vector2(140f);
+            var follow = cursor.gameObject.AddComponent<FollowMouseController>();
+            follow.upState = CursorState(cursor, "Up", new Color(1f, 1f, 1f, 0f), 10f);
+            follow.downState = CursorState(cursor, "Down", new Color(1f, 1f, 1f, 0.35f), 6f);
+            follow.isOnCanvas = true;
+            follow.cursorVisible = true;
+        }
+
         return root;
+    }
+
+    private static GameObject CursorState(RectTransform cursor, string name, Color fill, float outline)
+    {
+        var image = RectTransform.Create(name, cursor.transform).Stretch().gameObject.AddComponent<Image>();
+        image.shape = ImageShape.Circle;
+        image.color = fill;
+        image.outlineColor = Color.white;
+        image.outlineWidth = outline;
+        return image.gameObject;
     }
 
     protected override void Awake()

@@ -5,10 +5,9 @@ using Engine.Rendering;
 using Engine.UI;
 
 /// <summary>
-/// The digging tool's on-screen image: follows the pointer every frame and shows <see cref="upState"/> while the
-/// button is up and <see cref="downState"/> while it is held. Until the screens have their own layout, the tool's
-/// rectangle is a transform whose local x and y are the anchored position in canvas units
-/// (<see cref="anchoredPosition"/>). Main thread only.
+/// The digging tool's on-screen image: every frame its rectangle moves to the pointer and it shows
+/// <see cref="upState"/> while the button is up and <see cref="downState"/> while it is held. The rectangle should
+/// be anchored at the canvas's bottom-left corner, as its position is measured from there. Main thread only.
 /// </summary>
 public sealed class FollowMouseController : Component
 {
@@ -24,20 +23,17 @@ public sealed class FollowMouseController : Component
     /// <summary>Shown while the button is held.</summary>
     public GameObject? downState;
 
-    /// <summary>The camera that renders the canvas; without one the pointer's viewport position is the screen's.</summary>
+    /// <summary>The camera that renders the canvas; without one the canvas covers the screen.</summary>
     public Camera? uiCamera;
 
-    /// <summary>Size of the canvas, canvas units; zero means the screen size in pixels.</summary>
-    public Vector2 canvas;
+    /// <summary>The canvas rectangle; without one, the rectangle of the canvas the tool is drawn by.</summary>
+    public RectTransform? canvas;
 
-    /// <summary>The tool's own rectangle (its transform); taken before the first frame.</summary>
-    public Transform? rect;
+    /// <summary>The tool's own rectangle; taken before the first frame.</summary>
+    public RectTransform? rect;
 
     /// <summary>The images are on a canvas: they must not catch the pointer themselves.</summary>
     public bool isOnCanvas;
-
-    /// <summary>Where the tool sits on the canvas, canvas units from its bottom-left corner.</summary>
-    public Vector2 anchoredPosition => rect == null ? Vector2.Zero : new Vector2(rect.localPosition.X, rect.localPosition.Y);
 
     protected override void Start()
     {
@@ -48,17 +44,17 @@ public sealed class FollowMouseController : Component
             IgnoreTouches(downState);
         }
 
-        rect = transform;
+        rect = GetComponent<RectTransform>();
     }
 
     protected override void Update()
     {
         var screenPoint = new Vector3(Pointer.Position, 0f);
         var v = uiCamera != null ? uiCamera.ScreenToViewportPoint(screenPoint) : new Vector3(Pointer.ViewportPosition, 0f);
-        var size = canvas == Vector2.Zero ? Pointer.ScreenSize : canvas;
         if (rect != null)
         {
-            rect.localPosition = new Vector3((v.X * size.X) + offset.X, (v.Y * size.Y) + offset.Y, rect.localPosition.Z);
+            var size = canvas != null ? canvas.rect.size : rect.canvas?.size ?? Pointer.ScreenSize;
+            rect.anchoredPosition = new Vector2((v.X * size.X) + offset.X, (v.Y * size.Y) + offset.Y);
         }
 
         upState?.SetActive(!Pointer.Held);
@@ -73,9 +69,9 @@ public sealed class FollowMouseController : Component
             return;
         }
 
-        foreach (var image in state.GetComponentsInChildren<Image>(includeInactive: true))
+        foreach (var graphic in state.GetComponentsInChildren<Graphic>(includeInactive: true))
         {
-            image.raycastTarget = false;
+            graphic.raycastTarget = false;
         }
     }
 }
