@@ -29,7 +29,7 @@ public static class GameScene
         settings.BoostExhaustParticlesColor = new Color(1f, 0.55f, 0.12f);
         settings.useAuto = false;
         settings.forceMode = ForceMode.Acceleration;
-        settings.boostDepletionSpeed = 1f;
+        settings.boostDepletionSpeed = 10f;
         settings.maxLevel = 10;
         settings.regularClaimDelay = 2f;
         root.AddComponent<Upgrades>();
