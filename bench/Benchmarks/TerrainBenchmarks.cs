@@ -40,16 +40,16 @@ public class TerrainBenchmarks
             pixels[i] = new Color(grey, grey, grey);
         }
 
-        var data = new LevelTerrainData { heightMap = "bench.png", size = 40f, resolution = 129, maxHeight = 6f, changeSpeed = 0.35f, digSize = 2f };
+        var data = new LevelTerrainData { heightMap = "bench.png", size = 40f, resolution = 129, maxHeight = 6f, changeSpeed = 0.35f };
         terrain = runtime.Construct(() => LevelBuilder.BuildTerrain(null, data, heightMap, Color.white).gameObject).GetComponent<DiggableTerrain>()!;
         map = terrain.transformedHeightMap;
         gradient = terrain.ColorGradient;
 
-        // Radius 0.5 at scale 2: trunc(0.5 · 2 / 40 · 512) = 25 pixels.
+        // Radius 0.5 at scale 4: trunc(0.5 · 4 / 40 · 512) = 25 pixels.
         sphere = runtime.Construct(() =>
         {
             var obj = new GameObject("DigSphere") { layer = Globals.layerDigging };
-            obj.transform.localScale = new Vector3(2f);
+            obj.transform.localScale = new Vector3(4f);
             obj.AddComponent<Rigidbody>().isKinematic = true;
             var collider = obj.AddComponent<SphereCollider>();
             collider.isTrigger = true;

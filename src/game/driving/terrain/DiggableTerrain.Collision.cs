@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 using Engine.Physics;
 
@@ -24,14 +25,15 @@ public sealed partial class DiggableTerrain
 
         var mesh = physicMesh;
         mesh.GetVertices(vertices);
-        AdjustHeightMapToVertices(vertices);
+        physicPatch.Prepare(mesh, this);
+        physicPatch.Sample(CollectionsMarshal.AsSpan(vertices), this);
         mesh.SetVertices(vertices);
         if (boundCollider != meshCollider)
         {
             BindCollider(meshCollider);
         }
 
-        physicPatch.Rebuilt(mesh, this);
+        physicPatch.Rebuilt(this);
         if (collisionNodes != null && meshCollider.heightField is { } field)
         {
             var changed = new NodeRegion();

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Engine.Rendering;
 
 // Rebuilds after digs. Only digs by this terrain change the height-map copy, and each dig knows the pixels it
 // may have changed, so the per-frame and per-step rebuilds re-sample just the vertices over those pixels (and
 // the normals around them). The result equals a full rebuild; a full one runs whenever a patch cannot be
-// trusted: the first build, a changed MaxHeight, TerrainSize or map, or a dirty flag set from outside.
+// trusted: the first build, a changed MaxHeight, TerrainSize or map, or a dirty flag set from outside. Each
+// vertex's pixel is worked out once (when the terrain wakes), so no rebuild repeats the pixel arithmetic.
 public sealed partial class DiggableTerrain
 {
     private readonly MeshPatch renderPatch = new();
@@ -100,8 +102,8 @@ public sealed partial class DiggableTerrain
         }
     }
 
-    // What one mesh's next rebuild must cover: the pixels dug since the last one, and the vertices' pixels as
-    // of the last full rebuild, which stay valid while the mesh, the map and the sizes do.
+    // What one mesh's next rebuild must cover (the pixels dug since the last one), and each vertex's pixel, which
+    // stays valid while the mesh, the map's size and TerrainSize do (digging never moves a vertex's x or y).
     private sealed class MeshPatch
     {
         public int[] columns = [];
@@ -115,7 +117,7 @@ public sealed partial class DiggableTerrain
         private int width;
         private int height;
         private float terrainSize;
-        private float maxHeight;
+        private float builtMaxHeight = float.NaN;
 
         public void Add(int cx, int cy, int r)
         {
@@ -131,27 +133,21 @@ public sealed partial class DiggableTerrain
             xMax = yMax = int.MinValue;
         }
 
-        public bool CanPatch(Mesh target, DiggableTerrain terrain)
+        /// <summary>Makes sure each vertex's pixel is known for <paramref name="target"/> as the terrain stands.</summary>
+        public void Prepare(Mesh target, DiggableTerrain terrain)
         {
             var current = terrain.transformedHeightMap;
-            return xMax >= xMin && target == mesh && current == map && current.width == width && current.height == height
-                && terrain.TerrainSize == terrainSize && terrain.MaxHeight == maxHeight;
-        }
-
-        // After a full rebuild of `target`: every vertex is up to date; remember each one's pixel.
-        public void Rebuilt(Mesh target, DiggableTerrain terrain)
-        {
-            Clear();
-            var current = terrain.transformedHeightMap;
-            if (target != mesh || current != map || current.width != width || current.height != height || terrain.TerrainSize != terrainSize)
+            if (target == mesh && current == map && current.width == width && current.height == height && terrain.TerrainSize == terrainSize)
             {
-                var vertices = target.vertices;
-                columns = new int[vertices.Length];
-                rows = new int[vertices.Length];
-                for (var v = 0; v < vertices.Length; v++)
-                {
-                    (columns[v], rows[v]) = TerrainGrid.PixelOf(vertices[v].X, vertices[v].Y, terrain.TerrainSize, current.width, current.height);
-                }
+                return;
+            }
+
+            var vertices = target.vertices;
+            columns = new int[vertices.Length];
+            rows = new int[vertices.Length];
+            for (var v = 0; v < vertices.Length; v++)
+            {
+                (columns[v], rows[v]) = TerrainGrid.PixelOf(vertices[v].X, vertices[v].Y, terrain.TerrainSize, current.width, current.height);
             }
 
             mesh = target;
@@ -159,7 +155,31 @@ public sealed partial class DiggableTerrain
             width = current.width;
             height = current.height;
             terrainSize = terrain.TerrainSize;
-            maxHeight = terrain.MaxHeight;
+            builtMaxHeight = float.NaN;
+        }
+
+        /// <summary>The height sampling of every vertex in <paramref name="vertices"/> (the prepared mesh's, in order).</summary>
+        public void Sample(Span<Vector3> vertices, DiggableTerrain terrain)
+        {
+            var pixels = terrain.transformedHeightMap.GetPixelData();
+            for (var v = 0; v < vertices.Length; v++)
+            {
+                vertices[v].Z = pixels[(rows[v] * width) + columns[v]].r * terrain.MaxHeight;
+            }
+        }
+
+        /// <summary>After a full rebuild of the prepared mesh: every vertex is up to date.</summary>
+        public void Rebuilt(DiggableTerrain terrain)
+        {
+            Clear();
+            builtMaxHeight = terrain.MaxHeight;
+        }
+
+        public bool CanPatch(Mesh target, DiggableTerrain terrain)
+        {
+            var current = terrain.transformedHeightMap;
+            return xMax >= xMin && target == mesh && current == map && current.width == width && current.height == height
+                && terrain.TerrainSize == terrainSize && terrain.MaxHeight == builtMaxHeight;
         }
     }
 }

@@ -88,10 +88,11 @@ public sealed partial class DiggableTerrain : Component
     {
         var mesh = transformedMesh;
         originMesh!.GetVertices(vertices);
-        AdjustHeightMapToVertices(vertices);
+        renderPatch.Prepare(mesh, this);
+        renderPatch.Sample(CollectionsMarshal.AsSpan(vertices), this);
         mesh.SetVertices(vertices);
         mesh.RecalculateNormals();
-        renderPatch.Rebuilt(mesh, this);
+        renderPatch.Rebuilt(this);
         if (meshFilter != null)
         {
             meshFilter.mesh = mesh;
@@ -107,8 +108,10 @@ public sealed partial class DiggableTerrain : Component
         // The render mesh is built from the height map in the first frame; the authored collision stays until a dig.
         MeshIsDirty = true;
         IsolateDiggingLayer();
+        renderPatch.Prepare(transformedMesh, this);
         if (meshCollider != null)
         {
+            physicPatch.Prepare(physicMesh, this);
             BindCollider(meshCollider);
         }
     }
