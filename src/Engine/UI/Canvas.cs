@@ -30,7 +30,11 @@ public sealed class Canvas : Component
         set
         {
             _sortingOrder = value;
-            gameObject.runtime.GetSystem<UiSystem>()?.SortCanvases();
+            // Set before the component joins an object (an initialiser), there is nothing to re-sort yet.
+            if (gameObject != null)
+            {
+                gameObject.runtime.GetSystem<UiSystem>()?.SortCanvases();
+            }
         }
     }
 
