@@ -20,6 +20,10 @@ public sealed record ProgramOptions
         "a whole number",
         text => (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n), n));
 
+    private static readonly ValueKind<int> NonNegativeWholeNumber = new(
+        "a whole number from 0 up",
+        text => (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n), n));
+
     private static readonly ValueKind<string> FilePath = new("a file path", text => (text.Length > 0, text));
 
     private static readonly ValueKind<string> PngPath = new(
@@ -36,6 +40,7 @@ public sealed record ProgramOptions
         Value("--seed", "N", "seed the random source with N, for a reproducible run", WholeNumber, (o, v) => o with { Seed = v }),
         Value("--screenshot", "FILE", "save the last frame as a PNG picture in FILE (window only)", PngPath, (o, v) => o with { Screenshot = v }),
         Value("--remote-config", "FILE", "read the remote configuration from the JSON file FILE", FilePath, (o, v) => o with { RemoteConfig = v }),
+        Value("--level", "N", "store level number N (counting from 0) before the game starts", NonNegativeWholeNumber, (o, v) => o with { Level = v }),
         Flag("--autopilot", "let the autopilot play: it starts the run, digs along the path and boosts", o => o with { Autopilot = true }),
         Flag("--help", "print this help and quit", o => o with { Help = true }),
     ];
@@ -57,6 +62,9 @@ public sealed record ProgramOptions
 
     /// <summary>JSON file served as the remote configuration.</summary>
     public string? RemoteConfig { get; init; }
+
+    /// <summary>Level number stored before the game starts; null keeps the stored one.</summary>
+    public int? Level { get; init; }
 
     /// <summary>The autopilot plays through the pointer instead of the mouse.</summary>
     public bool Autopilot { get; init; }

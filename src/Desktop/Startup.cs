@@ -48,6 +48,12 @@ public static class Startup
         // The framework starts its services before the first scene, which uses them.
         Core.Start();
 
+        if (options.Level is { } level)
+        {
+            // The level counter picks the level template, so storing it opens that level (the gallery uses it).
+            Progress.level = level;
+        }
+
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.First);
     }

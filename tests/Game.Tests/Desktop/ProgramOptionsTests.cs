@@ -17,10 +17,10 @@ public class ProgramOptionsTests
     public void EveryOptionIsReadWithItsValue()
     {
         var options = ProgramOptions.Parse(
-            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json"], out _);
+            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json", "--level", "0", "--autopilot"], out _);
 
         Assert.Equal(
-            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json" },
+            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Level = 0, Autopilot = true },
             options);
     }
 
@@ -51,6 +51,7 @@ public class ProgramOptionsTests
     [InlineData("--frames 99999999999", "trailcarver: --frames needs a positive whole number, got '99999999999'")]
     [InlineData("--frames", "trailcarver: --frames needs a positive whole number, got nothing")]
     [InlineData("--seed ten", "trailcarver: --seed needs a whole number, got 'ten'")]
+    [InlineData("--level -1", "trailcarver: --level needs a whole number from 0 up, got '-1'")]
     [InlineData("--data-dir", "trailcarver: --data-dir needs a folder path, got nothing")]
     [InlineData("--screenshot shot.jpg", "trailcarver: --screenshot needs a .png file path, got 'shot.jpg'")]
     [InlineData("--headless --screenshot s.png", "trailcarver: --screenshot needs a window and cannot be used with --headless")]
