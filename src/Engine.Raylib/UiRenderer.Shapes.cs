@@ -39,19 +39,21 @@ internal sealed partial class UiRenderer
         var shape = image.shape;
         var radius = ImageGeometry.Radius(rect, image.cornerRadius);
         var segments = ImageGeometry.Segments(shape, rect, radius, scale);
+        // Shadow and outline belong to the image: they fade with its colour's opacity.
+        var color = image.drawColor;
+        var opacity = item.alpha * color.a;
         var shadow = image.shadowColor;
-        if (shadow.a * item.alpha > 0f)
+        if (shadow.a * opacity > 0f)
         {
             var soft = Math.Max(image.shadowSoftness, 0f);
             var half = Math.Min(soft * 0.5f, Math.Min(rect.width, rect.height) * 0.5f);
             var core = new Rect(rect.x + image.shadowOffset.X + half, rect.y + image.shadowOffset.Y + half, rect.width - (2f * half), rect.height - (2f * half));
             ImageGeometry.Outline(shape, core, Math.Max(radius - half, 0f), segments, outline);
-            FillPolygon(CollectionsMarshal.AsSpan(outline), matrix, core, shadow, null, item.alpha, Rlgl.GetTextureIdDefault(), Math.Max(soft * scale, FringePixels));
+            FillPolygon(CollectionsMarshal.AsSpan(outline), matrix, core, shadow, null, opacity, Rlgl.GetTextureIdDefault(), Math.Max(soft * scale, FringePixels));
         }
 
-        var color = image.drawColor;
         ImageGeometry.Outline(shape, rect, radius, segments, outline);
-        if (color.a * item.alpha > 0f)
+        if (image.fillCenter && opacity > 0f)
         {
             var bottom = image.gradientBottom * image.transitionTint;
             var texture = sprite != null ? textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
@@ -69,11 +71,11 @@ internal sealed partial class UiRenderer
 
         var edge = image.outlineColor;
         var width = Math.Min(image.outlineWidth, Math.Min(rect.width, rect.height) * 0.5f);
-        if (edge.a * item.alpha > 0f && width > 0f)
+        if (edge.a * opacity > 0f && width > 0f)
         {
             var inside = new Rect(rect.x + width, rect.y + width, rect.width - (2f * width), rect.height - (2f * width));
             ImageGeometry.Outline(shape, inside, Math.Max(radius - width, 0f), segments, inner);
-            DrawRing(CollectionsMarshal.AsSpan(outline), CollectionsMarshal.AsSpan(inner), matrix, ToRaylib(edge, item.alpha));
+            DrawRing(CollectionsMarshal.AsSpan(outline), CollectionsMarshal.AsSpan(inner), matrix, ToRaylib(edge, opacity));
         }
     }
 

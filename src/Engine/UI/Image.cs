@@ -22,7 +22,10 @@ public class Image : Graphic
     /// <summary>When set, the colour at the bottom edge: the fill runs from <see cref="Graphic.color"/> at the top to this.</summary>
     public Color? gradientBottom { get; set; }
 
-    /// <summary>Colour of the outline drawn inside the edge; transparent (the default) draws none.</summary>
+    /// <summary>Whether the inside is drawn; off, only the outline and shadow show (a ring, a frame).</summary>
+    public bool fillCenter { get; set; } = true;
+
+    /// <summary>Colour of the outline drawn inside the edge; transparent (the default) draws none. Like the shadow, it fades with <see cref="Graphic.color"/>'s opacity.</summary>
     public Color outlineColor { get; set; } = Color.clear;
 
     /// <summary>Width of the outline, in canvas units.</summary>
