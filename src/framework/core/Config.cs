@@ -106,7 +106,7 @@ public sealed class Config : PropertyTree
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException or MissingMethodException)
         {
-            Log.ErrorFormat("Error while deserializing config for key {0}:\n{1}\n{2}\n{3}. Defaulting values", key, e.Message, e.InnerException?.Message ?? "", e.StackTrace ?? "");
+            Log.ErrorFormat("Error while deserializing config for key {0}:\n{1}\n{2}\n{3}. Defaulting values", [key, e.Message, e.InnerException?.Message ?? "", e.StackTrace ?? ""]);
             return CreateDefault(type);
         }
     }
@@ -122,7 +122,9 @@ public sealed class Config : PropertyTree
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException)
         {
-            Log.ErrorFormat("Error while deserializing config for key {0}:\n{1}\n{2}\n{3}. Keeping previous values", (live as ConfigNode)?.Key ?? live.GetType().Name, e.Message, e.InnerException?.Message ?? "", e.StackTrace ?? "");
+            Log.ErrorFormat(
+                "Error while deserializing config for key {0}:\n{1}\n{2}\n{3}. Keeping previous values",
+                [(live as ConfigNode)?.Key ?? live.GetType().Name, e.Message, e.InnerException?.Message ?? "", e.StackTrace ?? ""]);
             return false;
         }
     }

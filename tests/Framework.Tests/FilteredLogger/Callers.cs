@@ -11,6 +11,10 @@ namespace LogFixture.A.B
 
         [MethodImpl(MethodImplOptions.NoInlining)]
         public static void Warning(Logger logger, string text, uint priority = 0) => logger.Log(text, priority, Severity.Warning);
+
+        /// <summary>A format call: its categories are kept per call site after the first entry.</summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static void WarningFormat(Logger logger, uint priority) => logger.LogFormat(new MessageArgs("C warning at {0}", priority), priority, Severity.Warning);
     }
 }
 

@@ -69,6 +69,26 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
+    public void Decisions_kept_for_a_call_site_follow_the_priority_and_configuration_changes()
+    {
+        var logger = new Logger([]);
+        var strict = new TestOutputConfig(Rule("LogFixture.A.B", Severity.Warning, 5)) { DisableBuiltInOutput = true };
+        logger.AddConfig(strict);
+        var output = Output(logger);
+
+        C.WarningFormat(logger, 1);
+        C.WarningFormat(logger, 1);
+        C.WarningFormat(logger, 7);
+        Assert.Equal(["C warning at 7"], output.Entries.Select(e => e.Text));
+
+        logger.RemoveConfig(strict);
+        logger.AddConfig(new TestOutputConfig { DisableBuiltInOutput = true });
+        C.WarningFormat(logger, 1);
+
+        Assert.Equal(["C warning at 1"], Output(logger).Entries.Select(e => e.Text));
+    }
+
+    [Fact]
     public void Severity_none_and_masked_severities_are_rejected_by_every_output()
     {
         var logger = new Logger([]);

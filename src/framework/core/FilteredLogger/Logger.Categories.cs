@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Reflection;
 
@@ -6,37 +5,10 @@ namespace Valdris.FilteredLogger;
 
 public sealed partial class Logger
 {
-    // Bounds the cache when call sites keep producing new keys (formats built at run time).
-    private const int MaxCachedSites = 4096;
-
     // Walking the stack costs microseconds and allocates, so the categories of a call site are kept, keyed by
     // something that identifies the site: the format text object (literals are interned, one object per text) or a
     // lambda's method. Two call sites that share one format literal share the first one's categories.
-    private static readonly ConcurrentDictionary<object, string[]> SiteCategories = new(ReferenceEqualityComparer.Instance);
-    private static int cachedSiteCount;
-
-    /// <summary>Every dotted prefix of "namespace.Type.Method" of the caller, then the whole path; empty when there is no caller.</summary>
-    private string[] GetCategories(object? siteKey)
-    {
-        if (siteKey != null && SiteCategories.TryGetValue(siteKey, out var cached))
-        {
-            return cached;
-        }
-
-        var categories = ComputeCategories();
-        if (siteKey != null)
-        {
-            if (Interlocked.Increment(ref cachedSiteCount) > MaxCachedSites)
-            {
-                SiteCategories.Clear();
-                Interlocked.Exchange(ref cachedSiteCount, 1);
-            }
-
-            SiteCategories[siteKey] = categories;
-        }
-
-        return categories;
-    }
+    private static readonly CallSiteTable Sites = new();
 
     private string[] ComputeCategories()
     {

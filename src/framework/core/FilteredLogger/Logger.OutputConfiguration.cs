@@ -52,5 +52,10 @@ public sealed partial class Logger
 
         /// <summary>Most segments first, configured order among equals, first of each name only.</summary>
         public readonly IReadOnlyList<CategoryConfig> sortedCategories = sortedCategories;
+
+        internal readonly bool hasRules = sortedCategories.Count > 0;
+
+        // Read once, like the rules, so a decision found for this entry stays true while it is loaded.
+        internal readonly Severity typeFilter = config.TypeFilter;
     }
 }

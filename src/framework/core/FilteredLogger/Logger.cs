@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdris.FilteredLogger.Config;
 using Valdris.FilteredLogger.Output;
 
@@ -66,39 +67,36 @@ public sealed partial class Logger
 
     internal IReadOnlyList<ILoggerOutputConfigLoader> Loaders => loaders;
 
-    public void Log(object? message, uint priority, Severity severity) => Dispatch(new TextMessage(message), priority, severity, null);
+    public void Log(object? message, uint priority, Severity severity) => DispatchText(message, priority, severity, null);
 
-    public void Log(object? message, uint priority, Severity severity, LogContext context) =>
-        Dispatch(new TextMessage(message), priority, severity, context);
+    public void Log(object? message, uint priority, Severity severity, LogContext context) => DispatchText(message, priority, severity, context);
 
     /// <summary>Calls <paramref name="messageBuilder"/> once per accepting output, and not at all when none accepts.</summary>
-    public void Log(Func<string> messageBuilder, uint priority, Severity severity) =>
-        Dispatch(new BuiltMessage(messageBuilder), priority, severity, null);
+    public void Log(Func<string> messageBuilder, uint priority, Severity severity) => DispatchBuilder(messageBuilder, priority, severity, null);
 
     public void Log(Func<string> messageBuilder, uint priority, Severity severity, LogContext context) =>
-        Dispatch(new BuiltMessage(messageBuilder), priority, severity, context);
+        DispatchBuilder(messageBuilder, priority, severity, context);
 
     /// <summary>Formats <paramref name="messageArgs"/> once per accepting output, and not at all when none accepts.</summary>
-    public void LogFormat(MessageArgs messageArgs, uint priority, Severity severity) =>
-        Dispatch(new ArgsMessage(messageArgs), priority, severity, null);
+    public void LogFormat(MessageArgs messageArgs, uint priority, Severity severity) => DispatchFormat(messageArgs, priority, severity, null);
 
     public void LogFormat(MessageArgs messageArgs, uint priority, Severity severity, LogContext context) =>
-        Dispatch(new ArgsMessage(messageArgs), priority, severity, context);
+        DispatchFormat(messageArgs, priority, severity, context);
 
     /// <summary>
     /// Whether the default output would accept such an entry from the calling code. <paramref name="categories"/>:
     /// null means not computed yet; a computed array is handed back (do not change it).
     /// </summary>
     public bool CanDisplayLog(uint priority, Severity severity, ref string[]? categories) =>
-        Accepts(DefaultOutputConfiguration, priority, severity, ref categories, null);
+        Accepts(DefaultOutputConfiguration, priority, severity, ref categories);
 
     /// <summary>Whether <paramref name="outputConfiguration"/> would accept the entry; null accepts everything.</summary>
     public bool CanDisplayLog(OutputConfiguration? outputConfiguration, uint priority, Severity severity, ref string[]? categories) =>
-        Accepts(outputConfiguration, priority, severity, ref categories, null);
+        Accepts(outputConfiguration, priority, severity, ref categories);
 
     /// <summary>The same for the loaded configuration built from <paramref name="outputConfig"/>; true when it is not loaded.</summary>
     public bool CanDisplayLog(ILoggerOutputConfig outputConfig, uint priority, Severity severity, ref string[]? categories) =>
-        Find(outputConfig) is not { } entry || Accepts(entry, priority, severity, ref categories, null);
+        Find(outputConfig) is not { } entry || Accepts(entry, priority, severity, ref categories);
 
     /// <summary>Adds an output for <paramref name="config"/>; one that disables the built-in output removes it.</summary>
     public void AddConfig(ILoggerOutputConfig config)
@@ -138,51 +136,106 @@ public sealed partial class Logger
         Publish(list);
     }
 
-    internal void Dispatch<TMessage>(in TMessage message, uint priority, Severity severity, LogContext? context)
-        where TMessage : struct, ILogMessage
+    /// <summary>Hands <paramref name="text"/> to the output of <paramref name="entry"/>, with the context when there is one.</summary>
+    internal static void Write(OutputConfiguration entry, object? text, uint priority, Severity severity, LogContext? context)
     {
-        string[]? categories = null;
-
-        // The list is re-read at every step, so an output added while an entry is written receives it too.
-        for (var i = 0; i < outputConfigurations.Length; i++)
+        if (context is { } c)
         {
-            var list = outputConfigurations;
-            if (i >= list.Length)
-            {
-                break;
-            }
-
-            var entry = list[i];
-            if (!Accepts(entry, priority, severity, ref categories, message.SiteKey) || entry.output is not { } output)
-            {
-                continue;
-            }
-
-            if (context is { } c)
-            {
-                output.Log(message.GetMessage(), priority, severity, c);
-            }
-            else
-            {
-                output.Log(message.GetMessage(), priority, severity);
-            }
+            entry.output!.Log(text, priority, severity, c);
+        }
+        else
+        {
+            entry.output!.Log(text, priority, severity);
         }
     }
 
-    private bool Accepts(OutputConfiguration? entry, uint priority, Severity severity, ref string[]? categories, object? siteKey)
+    /// <summary>
+    /// The next output entry at or after <paramref name="index"/> that accepts the entry, with <paramref name="index"/>
+    /// at its position; null when there is none. The list's length is re-read at every step, so an output added while
+    /// an entry is written receives it too. <paramref name="siteKey"/> identifies the call site for the category cache.
+    /// </summary>
+    internal OutputConfiguration? NextAccepting(ref int index, uint priority, Severity severity, ref string[]? categories, ref LogCallSite? site, object? siteKey)
+    {
+        var list = outputConfigurations;
+        var first = index == 0;
+
+        // An entry from a site that this very output list rejected before is rejected again without a look.
+        if (first && siteKey != null && Sites.Find(siteKey) is { } known && known.IsRejected(list, priority, severity, AutogenerateCategories))
+        {
+            return null;
+        }
+
+        for (; index < outputConfigurations.Length; index++)
+        {
+            var entry = outputConfigurations[index];
+            if (entry.output != null && Accepts(entry, priority, severity, ref categories, ref site, siteKey))
+            {
+                return entry;
+            }
+        }
+
+        if (first && site != null && ReferenceEquals(list, outputConfigurations))
+        {
+            site.RememberRejected(list, priority, severity, AutogenerateCategories);
+        }
+
+        return null;
+    }
+
+    // A message text is often handed around and logged from several places, so it does not identify a call site.
+    internal void DispatchText(object? message, uint priority, Severity severity, LogContext? context)
+    {
+        string[]? categories = null;
+        LogCallSite? site = null;
+        for (var i = 0; NextAccepting(ref i, priority, severity, ref categories, ref site, null) is { } entry; i++)
+        {
+            Write(entry, message, priority, severity, context);
+        }
+    }
+
+    // A lambda or local function belongs to one calling method; a method group may be passed from anywhere.
+    internal void DispatchBuilder(Func<string> builder, uint priority, Severity severity, LogContext? context)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        var siteKey = builder.Method is { } m && m.Name.StartsWith('<') ? m : null;
+        string[]? categories = null;
+        LogCallSite? site = null;
+        for (var i = 0; NextAccepting(ref i, priority, severity, ref categories, ref site, siteKey) is { } entry; i++)
+        {
+            Write(entry, builder(), priority, severity, context);
+        }
+    }
+
+    internal void DispatchFormat(in MessageArgs args, uint priority, Severity severity, LogContext? context)
+    {
+        string[]? categories = null;
+        LogCallSite? site = null;
+        for (var i = 0; NextAccepting(ref i, priority, severity, ref categories, ref site, args.format) is { } entry; i++)
+        {
+            Write(entry, args.GetMessage(), priority, severity, context);
+        }
+    }
+
+    private bool Accepts(OutputConfiguration? entry, uint priority, Severity severity, ref string[]? categories)
+    {
+        LogCallSite? site = null;
+        return Accepts(entry, priority, severity, ref categories, ref site, null);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Accepts(OutputConfiguration? entry, uint priority, Severity severity, ref string[]? categories, ref LogCallSite? site, object? siteKey)
     {
         if (entry == null)
         {
             return true;
         }
 
-        if ((severity & entry.config.TypeFilter) == 0)
+        if ((severity & entry.typeFilter) == 0)
         {
             return false;
         }
 
-        var rules = entry.sortedCategories;
-        if (rules.Count == 0)
+        if (!entry.hasRules)
         {
             return true;
         }
@@ -194,7 +247,8 @@ public sealed partial class Logger
                 return true;
             }
 
-            categories = GetCategories(siteKey);
+            site = siteKey == null ? null : Sites.Find(siteKey);
+            categories = site?.Categories ?? ResolveCategories(ref site, siteKey);
         }
 
         if (categories.Length == 0)
@@ -202,18 +256,20 @@ public sealed partial class Logger
             return true;
         }
 
-        foreach (var rule in rules)
+        var rule = site != null ? site.RuleFor(entry) : LogCallSite.Match(entry.sortedCategories, categories);
+        return rule == null || ((severity & rule.logTypeFilter) != 0 && priority >= rule.minimumPriority);
+    }
+
+    // The first entry from a call site, or one that cannot be identified: the stack is walked.
+    private string[] ResolveCategories(ref LogCallSite? site, object? siteKey)
+    {
+        if (siteKey == null)
         {
-            foreach (var category in categories)
-            {
-                if (string.Equals(rule.category, category, StringComparison.Ordinal))
-                {
-                    return (severity & rule.logTypeFilter) != 0 && priority >= rule.minimumPriority;
-                }
-            }
+            return ComputeCategories();
         }
 
-        return true;
+        site = Sites.Add(siteKey, new LogCallSite(ComputeCategories()));
+        return site.Categories;
     }
 
     private void OnLoaderConfigChanged(ILoggerOutputConfig? newConfig, ILoggerOutputConfig? oldConfig)

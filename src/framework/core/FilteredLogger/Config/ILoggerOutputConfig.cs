@@ -6,6 +6,7 @@ public interface ILoggerOutputConfig
     /// <summary>Category rules, or null for none.</summary>
     IReadOnlyList<CategoryConfig>? Categories { get; }
 
+    /// <summary>The severities admitted; read, like the categories, when the configuration is added.</summary>
     Severity TypeFilter { get; }
 
     /// <summary>The <c>ILoggerOutput</c> class to create; null or another class gives an output that delivers nothing.</summary>
