@@ -32,7 +32,7 @@ public static class GameScene
         settings.boostDepletionSpeed = 10f;
         settings.maxLevel = 10;
         settings.regularClaimDelay = 2f;
-        root.AddComponent<Upgrades>();
+        var upgrades = root.AddComponent<Upgrades>();
         root.AddComponent<CarManager>().carDefinitions = CarTemplates.CreateDefinitions();
         var game = root.AddComponent<Game>();
         game.prefabAudio = Audio.CreatePrefab();
@@ -41,13 +41,7 @@ public static class GameScene
         game.prefabMaxReachedPoint = MaxReachedPoint.Prefab;
         game.levelPrefabs = levels.ToArray();
 
-        var ui = new GameObject("UI").AddComponent<UI>();
-        ui.gameObject.AddComponent<LevelMenu>();
-        ui.gameObject.AddComponent<Ingame>();
-        ui.gameObject.AddComponent<AdsCounter>();
-        var fader = new GameObject("MainFader", ui.transform).AddComponent<Image>();
-        fader.color = Color.black;
-        ui.imageMainFader = fader;
+        Screens.Build(new GameObject("UI").AddComponent<UI>(), upgrades);
         return game;
     }
 }

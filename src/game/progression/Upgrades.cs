@@ -30,8 +30,12 @@ public sealed partial class Upgrades : Component
     /// </summary>
     public float[,] upgradesValue = new float[4, 0];
 
-    /// <summary>Loads the tables; called once by the game controller at scene start, before the car is set up.</summary>
-    public void Init() => LoadTables();
+    /// <summary>Loads the tables, then draws the buttons; called once by the game controller at scene start, before the car is set up.</summary>
+    public void Init()
+    {
+        LoadTables();
+        SetupButtons();
+    }
 
     /// <summary>The forced level when forced upgrades are on, else the stored one; 0 for <see cref="UpgradeType.None"/>.</summary>
     public int GetUpgradeLevel(UpgradeType type)

@@ -25,6 +25,37 @@ public static class Events
         });
     }
 
+    /// <summary>"upgrade", after an upgrade bought with coins or for free has risen.</summary>
+    public static void TriggerUpgrade(UpgradeType upgradeType) => SendUpgrade("upgrade", upgradeType);
+
+    /// <summary>"video_for_upgrade", after an upgrade paid by a completed video has risen.</summary>
+    public static void TriggerVideoForUpgrade(UpgradeType upgradeType) => SendUpgrade("video_for_upgrade", upgradeType);
+
+    /// <summary>"video_ad_custom" for a completed rewarded video; <paramref name="multiplier"/> is -1 where none applies.</summary>
+    public static void TriggerVideo(VideoVariant videoVariant, EventLevelResult eventLevelResult, int multiplier)
+        => OrlixSDKWrapper.SendEvent("video_ad_custom", new Dictionary<string, object>
+        {
+            ["no_ads"] = Progress.noAds ? "True" : "False",
+            ["video_type"] = videoVariant.ToString(),
+            ["level_id"] = LevelNumber(),
+            ["result"] = eventLevelResult.ToString(),
+            ["multiplier"] = multiplier.ToString(CultureInfo.InvariantCulture),
+            ["attempts"] = Attempts(),
+            ["upgrade_1_level"] = UpgradeLevel(UpgradeType.Boost),
+            ["upgrade_2_level"] = UpgradeLevel(UpgradeType.Grip),
+            ["upgrade_3_level"] = UpgradeLevel(UpgradeType.Income),
+        });
+
+    private static void SendUpgrade(string name, UpgradeType upgradeType)
+        => OrlixSDKWrapper.SendEvent(name, new Dictionary<string, object>
+        {
+            ["max_level_id"] = LevelNumber(),
+            ["upgrade_name"] = upgradeType + "_" + UpgradeLevel(upgradeType),
+        });
+
+    private static string UpgradeLevel(UpgradeType upgradeType)
+        => ((Upgrades.instance?.GetUpgradeLevel(upgradeType) ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+
     private static string LevelNumber() => (Progress.level + 1).ToString(CultureInfo.InvariantCulture);
 
     private static string Attempts() => Progress.GetAttempts(Progress.level).ToString(CultureInfo.InvariantCulture);

@@ -1,11 +1,13 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Orlix.Tamsa;
 
 /// <summary>
 /// The game's only door into the publisher SDK, on the SDK object "TamsaSDK" that lives for the whole process; a
-/// second copy destroys itself when created. Least version: it starts the SDK and answers remote parameters; the
-/// full facade (ads, analytics, notifications) comes later. Main thread only.
+/// second copy destroys itself when created. Least version: it starts the SDK, answers remote parameters and plays
+/// rewarded videos through <see cref="RewardedVideoStandIn"/>; the full facade (ads, analytics, notifications)
+/// comes later. Main thread only.
 /// </summary>
 public sealed class OrlixSDKWrapper : Component
 {
@@ -40,6 +42,30 @@ public sealed class OrlixSDKWrapper : Component
     {
         start?.Invoke();
         end?.Invoke();
+    }
+
+    /// <summary>Whether a rewarded video for <paramref name="variant"/> can be shown now; asked also for no-ads owners.</summary>
+    public static bool IsVideoAvailable(VideoVariant variant) => RewardedVideoStandIn.isAvailable;
+
+    /// <summary>
+    /// Shows a rewarded video for <paramref name="variant"/> and reports once through <paramref name="result"/>
+    /// whether it was watched to the end; <paramref name="started"/> runs when it starts to show. A no-ads owner
+    /// gets true at once, before this returns, and nothing is shown. The game's sound is muted while it plays.
+    /// A new request replaces the callbacks of one still pending.
+    /// </summary>
+    public static void WatchVideo(Action<bool>? result, VideoVariant variant, Action? started)
+    {
+        if (Progress.noAds)
+        {
+            result?.Invoke(true);
+            return;
+        }
+
+        var state = ProcessState<FacadeState>.Current;
+        AudioListener.volume = 0f;
+        state.videoCallback = result;
+        state.videoStartedCallback = started;
+        RewardedVideoStandIn.Show(variant, OnVideoDisplayed, OnVideoEnded);
     }
 
     /// <summary>Sends an analytics event without parameters.</summary>
@@ -82,10 +108,24 @@ public sealed class OrlixSDKWrapper : Component
         _ => value.ToString() ?? "",
     };
 
+    private static void OnVideoDisplayed() => ProcessState<FacadeState>.Current.videoStartedCallback?.Invoke();
+
+    // The result is handed out once: the slot is cleared before the caller runs.
+    private static void OnVideoEnded(bool completed)
+    {
+        var state = ProcessState<FacadeState>.Current;
+        var callback = state.videoCallback;
+        state.videoCallback = null;
+        callback?.Invoke(completed);
+        AudioListener.volume = Progress.volume;
+    }
+
     private static void OnRemoteConfigFetched() => ProcessState<FacadeState>.Current.isFirebaseRemoteConfigReady = true;
 
     private sealed class FacadeState
     {
         public bool isFirebaseRemoteConfigReady;
+        public Action<bool>? videoCallback;
+        public Action? videoStartedCallback;
     }
 }

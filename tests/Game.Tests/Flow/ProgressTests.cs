@@ -106,7 +106,8 @@ public sealed class ProgressTests
     {
         using var world = new GameWorld();
         var menu = new Engine.Core.GameObject("Menu").AddComponent<LevelMenu>();
+        menu.labelCoins = new Engine.Core.GameObject("Coins").AddComponent<Engine.UI.Label>();
         Progress.coins = 5;
-        Assert.Equal(1, menu.coinRefreshes);
+        Assert.Equal("5", menu.labelCoins.text);
     }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Tweening;
+using Engine.UI;
+
+/// <summary>
+/// Builds the game scene's screens under the screen root: the canvas, the background area, the HUD, the level
+/// menu with its upgrades, the run summary, the tutorial, the notices, the loading overlay and the fader, in
+/// that drawing order (later on top), and wires them into <see cref="UI"/> and <see cref="Upgrades"/>. Hidden
+/// elements start at their hidden positions; the menu starts shown.
+/// </summary>
+public static partial class Screens
+{
+    /// <summary>The canvas size the layout is drawn for, portrait; other screens scale it to fit.</summary>
+    public static readonly Vector2 ReferenceResolution = new(720f, 1280f);
+
+    /// <summary>Builds everything on <paramref name="ui"/>'s object; the upgrade buttons go to <paramref name="upgrades"/>.</summary>
+    public static void Build(UI ui, Upgrades upgrades)
+    {
+        var root = ui.transform;
+        var canvas = ui.gameObject.AddComponent<Canvas>();
+        canvas.referenceResolution = ReferenceResolution;
+
+        var background = ScreenKit.Backdrop("BackgroundArea", root, Color.clear, catchesPointer: true);
+        var area = background.AddComponent<PointerArea>();
+
+        ui.ingame = BuildHud(root);
+        var menu = BuildMenu(root, upgrades);
+        menu.buttonBackgroundArea = area;
+        ui.levelMenu = menu;
+        ui.summary = BuildSummary(root);
+        menu.tutorialPanel = BuildTutorial(root);
+        BuildNotices(root, menu);
+        ui.loading = BuildLoading(root);
+
+        var fader = ScreenKit.Backdrop("MainFader", root, Color.black, catchesPointer: true);
+        ui.imageMainFader = fader;
+    }
+
+    private static Loading BuildLoading(Transform parent)
+    {
+        var node = ScreenKit.Fill("Loading", parent);
+        var group = node.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        ScreenKit.Backdrop("Shade", node.transform, new Color(0f, 0f, 0f, 0.6f), catchesPointer: true);
+
+        var spinner = ScreenKit.Disc("Spinner", node.transform, ScreenKit.Centre, 120f, new Vector2(0f, 40f), ScreenKit.Gold);
+        spinner.fillMethod = FillMethod.Radial360;
+        spinner.fillAmount = 0.75f;
+        spinner.transform.DOLocalRotate(new Vector3(0f, 0f, -360f), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
+        ScreenKit.Disc("Hole", node.transform, ScreenKit.Centre, 84f, new Vector2(0f, 40f), ScreenKit.Ink);
+        ScreenKit.Text("Label", node.transform, "PLEASE WAIT", 40f, ScreenKit.Centre, new Vector2(600f, 60f), new Vector2(0f, -70f));
+
+        var loading = node.AddComponent<Loading>();
+        loading.canvasGroup = group;
+        return loading;
+    }
+
+    private static void BuildNotices(Transform parent, LevelMenu menu)
+    {
+        var layer = ScreenKit.Fill("Notices", parent);
+        menu.labelNotEnoughCoins = Notice(layer.transform, "NotEnoughCoins", "NOT ENOUGH COINS", "coin", ScreenKit.Red);
+        menu.labelNoVideo = Notice(layer.transform, "NoVideo", "NO VIDEO AVAILABLE", "video", ScreenKit.Orange);
+    }
+
+    // A notice rests off-screen to the left, shrunk, until it pops up.
+    private static RectTransform Notice(Transform parent, string name, string text, string icon, Color color)
+    {
+        var panel = ScreenKit.Panel(name, parent, ScreenKit.Centre, new Vector2(460f, 96f), new Vector2(-600f, -190f), color, 48f).Lifted();
+        panel.outlineColor = Color.white.WithAlpha(0.85f);
+        panel.outlineWidth = 4f;
+        ScreenKit.Icon("Icon", panel.transform, icon, ScreenKit.Left, 60f, new Vector2(22f, 0f));
+        ScreenKit.Text("Text", panel.transform, text, 34f, ScreenKit.Right, new Vector2(360f, 80f), new Vector2(-18f, 0f));
+        panel.transform.localScale = new Vector3(0.6f);
+        return panel.rectTransform;
+    }
+}

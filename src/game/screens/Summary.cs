@@ -1,0 +1,334 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+
+/// <summary>
+/// The run summary: slides in when a run ends, shows the pass or the fail, computes the coin reward and lets the
+/// player claim it plainly or multiplied by a rewarded video, the multiplier chosen by a pointer swinging over a
+/// dial. Claiming credits the coins, may show an interstitial and reloads the game scene. Shown once per scene;
+/// one per game scene, reached through <see cref="UI.summary"/>; main thread only.
+/// </summary>
+public sealed class Summary : Component
+{
+    /// <summary>Text of the reward labels, with the reward as {0}.</summary>
+    public const string RewardFormat = "{0}<sprite name=coin>";
+
+    /// <summary>The pointer's far end, local degrees about z; it swings there and back from its rest angle.</summary>
+    public const float PointerEndAngle = -130f;
+
+    /// <summary>Vertical position of the no-video notice over the summary.</summary>
+    private const float NoVideoNoticeY = -380f;
+
+    public GameObject? panelPassedState;
+    public GameObject? panelFailedState;
+    public Label? labelFailHint;
+    public LevelIndicator? levelIndicator;
+    public Label? labelReward;
+    public Label? labelRewardButtonClaim;
+
+    /// <summary>The swinging pointer.</summary>
+    public RectTransform? imageMinigameArrow;
+
+    public Button? buttonClaim;
+    public Button? buttonClaimAd;
+
+    /// <summary>0: the look for no-ads owners; 1: the look with the video mark.</summary>
+    public List<GameObject> buttonClaimAdStates = [];
+
+    /// <summary>Greys the video button out after a video that was not watched to the end.</summary>
+    public Image? imageClaimAdFader;
+
+    /// <summary>The dial's labels for ×2 to ×6 (index = multiplier − 2); each carries a label.</summary>
+    public List<RectTransform> labelMultipliers = [];
+
+    /// <summary>The current reward in coins.</summary>
+    public int reward;
+
+    public bool isFailedInternal;
+    public bool isVideoWatched;
+
+    /// <summary>The summary has been triggered; a second pass or fail is ignored.</summary>
+    public bool isOnSummary;
+
+    private Tween? videoButtonPulse;
+    private Tween? pointerSwing;
+
+    /// <summary>Starts the video button's pulse and binds the two claim buttons.</summary>
+    public void Init()
+    {
+        if (buttonClaimAd != null)
+        {
+            videoButtonPulse = buttonClaimAd.transform.DOScale(0.95f, 0.4f).SetLoops(-1, LoopType.Yoyo);
+            buttonClaimAd.onClick.AddListener(OnClaimAd);
+        }
+
+        buttonClaim?.onClick.AddListener(OnClaim);
+    }
+
+    /// <summary>Shows a passed run; in the game scene the stored level advances to the next one.</summary>
+    public void TriggerPass()
+    {
+        if (isOnSummary)
+        {
+            return;
+        }
+
+        isOnSummary = true;
+        if (SceneManager.ActiveSceneName == GameScene.Name)
+        {
+            Progress.level++;
+        }
+
+        levelIndicator?.InitSummary(false);
+        panelPassedState?.SetActive(true);
+        panelFailedState?.SetActive(false);
+        Show(false);
+    }
+
+    /// <summary>Shows a failed run with <paramref name="optionalHint"/> (empty for a skip) and counts the fail.</summary>
+    public void TriggerFail(string optionalHint)
+    {
+        if (isOnSummary)
+        {
+            return;
+        }
+
+        isOnSummary = true;
+        levelIndicator?.InitSummary(true);
+        panelPassedState?.SetActive(false);
+        panelFailedState?.SetActive(true);
+        if (labelFailHint != null)
+        {
+            labelFailHint.text = optionalHint;
+        }
+
+        Progress.failCount++;
+        Show(true);
+    }
+
+    /// <summary>
+    /// Sets <see cref="reward"/>: a pass pays the level's base reward × <paramref name="minigameMultiplier"/>; a fail
+    /// pays the path progress (floored at the remote minimal share, except for a skip) × base × the partial-reward
+    /// share × the income multiplier × <paramref name="minigameMultiplier"/>. Rounded half to even.
+    /// </summary>
+    public void CalculateReward(bool isFailed, int minigameMultiplier)
+    {
+        double baseReward = Game.instance?.currentLevel?.baseReward ?? 0;
+        double value;
+        if (!isFailed)
+        {
+            value = baseReward * minigameMultiplier;
+        }
+        else
+        {
+            var progress = Car.instance?.GetPathProgress() ?? 0f;
+            var floor = Remote.minimalFailMultiplier;
+            var skipped = Game.instance is { isSkipped: true };
+            double share = progress < floor && !skipped ? floor : progress;
+            double partial = GlobalSettings.instance?.gameFailPartialRewardMultiplier ?? 0f;
+            double income = Upgrades.instance?.GetIncomeMultiplier() ?? 1f;
+            value = share * baseReward * partial * income * minigameMultiplier;
+        }
+
+        reward = (int)Math.Round(value, MidpointRounding.ToEven);
+    }
+
+    /// <summary>The multiplier of the dial zone under the pointer: 2 to 6, or 1 at the pointer's far end.</summary>
+    public int GetVideoMultiplier() => imageMinigameArrow == null ? 1 : MultiplierAt(DialAngle(imageMinigameArrow.transform.eulerAngles.Z));
+
+    /// <summary>
+    /// The dial reading of a pointer turned <paramref name="worldZ"/> degrees about z: positive the way the pointer
+    /// swings (towards −130°), so its far end reads 130.
+    /// </summary>
+    public static float DialAngle(float worldZ)
+    {
+        var z = ((worldZ % 360f) + 360f) % 360f;
+        var a = z > 180f ? 360f - z : -z;
+        // Rotations come back from quaternions with float noise; the zone edges are whole degrees.
+        return MathF.Round(a, 3);
+    }
+
+    /// <summary>The multiplier of the zone at dial reading <paramref name="a"/> (see <see cref="DialAngle"/>).</summary>
+    public static int MultiplierAt(float a) => a switch
+    {
+        < -19f => 2,
+        < 36f => 3,
+        < 76f => 4,
+        < 105f => 5,
+        < 130f => 6,
+        _ => 1,
+    };
+
+    /// <summary>Counts the level menu's coin counter up by <paramref name="value"/> over 0.5 s.</summary>
+    public void ShowCoinTween(int value) => LevelMenu.instance?.CountCoins(value, 0.5f);
+
+    /// <summary>
+    /// Credits the reward (the counter counts up), then after <paramref name="delay"/> seconds offers an
+    /// interstitial unless a video was watched, and reloads the game scene for the next run.
+    /// </summary>
+    public void ClaimClickedInternal(float delay)
+    {
+        ShowCoinTween(reward);
+        Progress.coins += reward;
+        Timers.Delay(delay, () =>
+        {
+            if (isVideoWatched || Game.instance is not { } game)
+            {
+                Continue();
+            }
+            else
+            {
+                game.TryShowInterstitial(Continue);
+            }
+        }, owner: this);
+    }
+
+    private void Show(bool isFailed)
+    {
+        isFailedInternal = isFailed;
+        CalculateReward(isFailed, 1);
+        var text = FormatReward(reward);
+        if (labelReward != null)
+        {
+            labelReward.text = text;
+        }
+
+        if (labelRewardButtonClaim != null)
+        {
+            labelRewardButtonClaim.text = text;
+        }
+
+        if (buttonClaim != null)
+        {
+            var element = buttonClaim.GetComponent<RectTransform>()!;
+            element.anchoredPosition = new Vector2(0f, -120f);
+            buttonClaim.transform.localScale = Vector3.Zero;
+        }
+
+        var noAds = Progress.noAds;
+        if (buttonClaimAdStates.Count >= 2)
+        {
+            buttonClaimAdStates[0].SetActive(noAds);
+            buttonClaimAdStates[1].SetActive(!noAds);
+        }
+
+        var panel = GetComponent<RectTransform>();
+        if (panel == null)
+        {
+            Arrived();
+            return;
+        }
+
+        panel.DOAnchorPosX(0f, 0.2f).OnComplete(Arrived);
+    }
+
+    // The panel is on screen: the plain claim follows later, the car stops, the pointer swings.
+    private void Arrived()
+    {
+        if (!(Progress.noAds && !Remote.noAdsRegularClaimEnabled) && buttonClaim != null)
+        {
+            var claim = buttonClaim;
+            Timers.Delay(GlobalSettings.instance?.regularClaimDelay ?? 0f, () =>
+            {
+                claim.transform.DOScale(1f, 0.3f);
+                claim.GetComponent<RectTransform>()?.DOAnchorPosY(-180f, 0.3f);
+            }, owner: this);
+        }
+
+        Car.instance?.ForceBrake();
+        pointerSwing = imageMinigameArrow?.transform
+            .DOLocalRotate(new Vector3(0f, 0f, PointerEndAngle), 0.5f, RotateMode.FastBeyond360)
+            .SetEase(Ease.InSine)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private void OnClaim()
+    {
+        Audio.PlayClick();
+        SetClaimsInteractable(false);
+        ClaimClickedInternal(0.5f);
+    }
+
+    private void OnClaimAd()
+    {
+        Audio.PlayClick();
+        if (!OrlixSDKWrapper.IsVideoAvailable(VideoVariant.Multiplier))
+        {
+            LevelMenu.instance?.ShowNoVideo(NoVideoNoticeY);
+            return;
+        }
+
+        SetClaimsInteractable(false);
+        videoButtonPulse?.Kill();
+        pointerSwing?.Kill();
+        var multiplier = GetVideoMultiplier();
+        if (multiplier >= 2 && multiplier - 2 < labelMultipliers.Count)
+        {
+            var label = labelMultipliers[multiplier - 2];
+            label.transform.DOScale(1.2f, 0.3f).SetLoops(-1, LoopType.Yoyo);
+            if (label.GetComponentInChildren<Label>() is { } text)
+            {
+                text.color = Color.red;
+            }
+        }
+
+        OrlixSDKWrapper.WatchVideo(OnMultiplierVideoEnded, VideoVariant.Multiplier, null);
+    }
+
+    private void OnMultiplierVideoEnded(bool completed)
+    {
+        if (!completed)
+        {
+            LevelMenu.instance?.ShowNoVideo(NoVideoNoticeY);
+            imageClaimAdFader?.gameObject.SetActive(true);
+            if (buttonClaim != null)
+            {
+                buttonClaim.interactable = true;
+            }
+
+            return;
+        }
+
+        var multiplier = GetVideoMultiplier();
+        Events.TriggerVideo(VideoVariant.Multiplier, isFailedInternal ? EventLevelResult.Fail : EventLevelResult.Win, multiplier);
+        Progress.adsCounter++;
+        isVideoWatched = true;
+        CalculateReward(isFailedInternal, multiplier);
+        if (labelReward != null)
+        {
+            labelReward.text = FormatReward(reward);
+        }
+
+        ClaimClickedInternal(1f);
+    }
+
+    private void SetClaimsInteractable(bool value)
+    {
+        if (buttonClaim != null)
+        {
+            buttonClaim.interactable = value;
+        }
+
+        if (buttonClaimAd != null)
+        {
+            buttonClaimAd.interactable = value;
+        }
+    }
+
+    // A failed run arms the next menu's offers; then the scene starts again for the next run.
+    private void Continue()
+    {
+        if (isFailedInternal)
+        {
+            Progress.didFailLastTime = true;
+        }
+
+        Game.instance?.ReloadGame("");
+    }
+
+    private static string FormatReward(int value) => string.Format(CultureInfo.InvariantCulture, RewardFormat, value);
+}
