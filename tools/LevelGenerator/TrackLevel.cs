@@ -23,10 +23,10 @@ public sealed class TrackLevel(int seed, int id)
 
     // Heights in metres.
     private const float Plateau = 1.8f;
-    private const float RidgeTop = 5.4f;
+    private const float RidgeTop = 5.9f;
     private const float RidgeZ = 34f;
-    private const float RidgeCrestHalf = 2f;
-    private const float RidgeSlope = 3f;
+    private const float RidgeCrestHalf = 3f;
+    private const float RidgeSlope = 1f;
     private const float ChasmStart = 51f;
     private const float ChasmEnd = 58f;
     private const float FinishZ = 71f;

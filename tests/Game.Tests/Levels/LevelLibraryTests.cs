@@ -63,7 +63,7 @@ public sealed class LevelLibraryTests
     }
 
     [Fact]
-    public void Level_00_starts_on_the_plateau_and_its_ridge_cannot_be_driven_undug()
+    public void Level_00_starts_on_the_plateau_and_its_path_meets_a_steep_ridge()
     {
         using var world = new GameWorld();
         var root = LevelLibrary.Templates[0].Instantiate();
@@ -87,6 +87,24 @@ public sealed class LevelLibraryTests
         Assert.True(steepest > 1f, $"the steepest slope on the path is only {steepest}");
         var finish = root.GetComponentsInChildren<TriggerPerfect>().Single().transform.position;
         Assert.InRange(Vector3.Distance(finish with { Y = 0f }, path.EvaluatePosition(1f) with { Y = 0f }), 0f, 3f);
+    }
+
+    [Fact]
+    public void On_level_00_a_car_that_only_boosts_is_stopped_by_the_ridge()
+    {
+        using var world = new GameWorld();
+        world.Runtime.RethrowExceptions = false;
+        GameScenes.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(GameScene.Name);
+        global::Autopilot.Attach(world.Host, AutopilotStyle.BoostOnly);
+        var furthest = 0f;
+        world.Host.BeforeFrame += _ => furthest = MathF.Max(furthest, Car.instance?.transform.position.Z ?? 0f);
+
+        Assert.True(world.Host.StepUntil(() => Game.instance is { isFinished: true }, 60 * 120), "the run did not end");
+
+        // It gets going on the plateau, then comes to rest at the foot of the ridge (from z = 30).
+        Assert.Equal(RunResult.Fail, RunReport.LastResult);
+        Assert.InRange(furthest, 20f, 30f);
     }
 
     [Theory]
