@@ -71,7 +71,7 @@ public static class Program
             // Interrupt and terminate end the frame loop like a closed window: the store is flushed, the line printed.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
-            window = options.Headless ? null : WindowHost.Open(new WindowSettings());
+            window = options.Headless ? null : WindowHost.Open(new WindowSettings(Stats: options.Stats));
             var headless = options.Headless ? new HeadlessHost(runtime) : null;
             Startup.Run(options, runtime, out log);
 

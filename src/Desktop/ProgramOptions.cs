@@ -42,6 +42,7 @@ public sealed record ProgramOptions
         Value("--remote-config", "FILE", "read the remote configuration from the JSON file FILE", FilePath, (o, v) => o with { RemoteConfig = v }),
         Value("--level", "N", "store level number N (counting from 0) before the game starts", NonNegativeWholeNumber, (o, v) => o with { Level = v }),
         Flag("--autopilot", "let the autopilot play: it starts the run, digs along the path and boosts", o => o with { Autopilot = true }),
+        Flag("--stats", "log the window's frame rate and drawing time every few seconds", o => o with { Stats = true }),
         Flag("--help", "print this help and quit", o => o with { Help = true }),
     ];
 
@@ -68,6 +69,9 @@ public sealed record ProgramOptions
 
     /// <summary>The autopilot plays through the pointer instead of the mouse.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>Log the window's frame rate and drawing time every few seconds.</summary>
+    public bool Stats { get; init; }
 
     public bool Help { get; init; }
 

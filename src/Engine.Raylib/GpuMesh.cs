@@ -163,6 +163,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 VertexCount = count,
                 TriangleCount = indices.Length / 3,
                 Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
+                TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float))),
                 Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
                 Colors = (byte*)MemAlloc((uint)(count * 4)),
                 Indices = (ushort*)MemAlloc((uint)(indices.Length * sizeof(ushort))),
@@ -178,32 +179,31 @@ internal sealed unsafe class GpuMesh : IDisposable
             Fill(mesh, source, engineMesh);
             var count = mesh.VertexCount;
             UpdateMeshBuffer(mesh, 0, mesh.Vertices, count * 3 * sizeof(float), 0);
+            UpdateMeshBuffer(mesh, 1, mesh.TexCoords, count * 2 * sizeof(float), 0);
             UpdateMeshBuffer(mesh, 2, mesh.Normals, count * 3 * sizeof(float), 0);
             UpdateMeshBuffer(mesh, 3, mesh.Colors, count * 4, 0);
         }
 
-        // Positions and normals stay in the mesh's local space; the draw transform does the mirroring.
+        // Positions and normals stay in the mesh's local space; the draw transform does the mirroring. Textures are
+        // uploaded top row first (see GpuTexture), so v is turned over.
         private static void Fill(in RlMesh mesh, int[]? source, EngineMesh engineMesh)
         {
             var vertices = engineMesh.vertices;
             var normals = engineMesh.normals;
+            var uv = engineMesh.uv;
             var colors = engineMesh.colors;
             var positionsOut = new Span<Vector3>(mesh.Vertices, mesh.VertexCount);
+            var uvOut = new Span<Vector2>(mesh.TexCoords, mesh.VertexCount);
             var normalsOut = new Span<Vector3>(mesh.Normals, mesh.VertexCount);
             var colorsOut = new Span<uint>(mesh.Colors, mesh.VertexCount);
             for (var i = 0; i < positionsOut.Length; i++)
             {
                 var s = source?[i] ?? i;
                 positionsOut[i] = vertices[s];
+                uvOut[i] = uv.Length > 0 ? new Vector2(uv[s].X, 1f - uv[s].Y) : Vector2.Zero;
                 normalsOut[i] = normals.Length > 0 ? normals[s] : Vector3.UnitY;
-                colorsOut[i] = colors.Length > 0 ? Pack(colors[s]) : uint.MaxValue;
+                colorsOut[i] = colors.Length > 0 ? ColorPacking.Pack(colors[s]) : uint.MaxValue;
             }
-        }
-
-        private static uint Pack(Mathematics.Color c)
-        {
-            static uint Byte(float v) => (uint)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
-            return Byte(c.r) | (Byte(c.g) << 8) | (Byte(c.b) << 16) | (Byte(c.a) << 24);
         }
     }
 }

@@ -1,35 +1,41 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineColor = Engine.Mathematics.Color;
+using EngineMaterial = Engine.Rendering.Material;
 using EngineMesh = Engine.Rendering.Mesh;
-using RlColor = Raylib_cs.Color;
+using EngineTexture = Engine.Rendering.Texture2D;
 using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws one frame of the current scene: a sky gradient, then every enabled <see cref="MeshRenderer"/> seen from
-/// <see cref="Camera.main"/>, lit by the light on the object tagged "Light". The engine's world is left-handed and
-/// raylib's right-handed, so every position and direction handed to raylib has its z negated (<see cref="Mirror"/>);
-/// the picture stays the same, and the triangles' reversed winding (<see cref="GpuMesh"/>) makes front faces
-/// counter-clockwise as OpenGL culls them. Main thread, between BeginDrawing and EndDrawing; owns the GPU copies
-/// of the meshes it draws and frees those it has not drawn for a while.
+/// Draws one frame of the current scene seen from <see cref="Camera.main"/>: a sky gradient, the terrains with
+/// their aprons, the blob shadows, the other opaque meshes, the transparent ones farthest first, the line
+/// ribbons and the particles, lit by <see cref="Light.main"/> and fading into the horizon's colour with distance.
+/// The engine's world is left-handed and raylib's right-handed, so everything handed to raylib has its z negated
+/// (<see cref="Mirror"/>); the picture stays the same, and the triangles' reversed winding (<see cref="GpuMesh"/>)
+/// makes front faces counter-clockwise as OpenGL culls them. Main thread, between BeginDrawing and EndDrawing;
+/// owns the GPU copies of the meshes and textures it draws and frees those it has not used for a while.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : IDisposable
 {
-    /// <summary>Frames a GPU copy may go undrawn before it is freed (its mesh is gone or hidden).</summary>
+    /// <summary>Frames a GPU copy may go unused before it is freed (its mesh or texture is gone or hidden).</summary>
     private const int UnusedFramesBeforeFree = 120;
 
-    private static readonly EngineColor DefaultSky = new(0.36f, 0.62f, 0.92f);
+    private static readonly EngineColor DefaultSky = new(0.6f, 0.84f, 1f);
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, Apron> aprons = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> terrains = [];
+    private readonly List<MeshRenderer> opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
-    private readonly List<EngineMesh> unused = [];
-    private LitShader? shader;
+    private readonly List<object> unused = [];
+    private Shaders? shaders;
     private RlMaterial material;
     private long frame;
 
@@ -38,14 +44,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int GpuMeshCount => meshes.Count;
 
-    public void Draw()
+    /// <summary>Draws the frame; <paramref name="time"/> is real seconds, for animated surfaces.</summary>
+    public void Draw(double time)
     {
         frame++;
         var camera = Camera.main;
-        DrawSky(camera?.backgroundColor ?? DefaultSky);
-        if (camera != null && GetRenderWidth() > 0 && GetRenderHeight() > 0)
+        var sky = Sky.Of(camera?.backgroundColor ?? DefaultSky);
+        if (camera == null || GetRenderWidth() <= 0 || GetRenderHeight() <= 0)
         {
-            Draw3D(camera);
+            DrawSky(sky, 1f);
+        }
+        else
+        {
+            var offset = shake?.Offset() ?? Vector2.Zero;
+            var view = ViewBasis.Of(camera, (camera.transform.right * offset.X) + (camera.transform.up * offset.Y));
+            DrawSky(sky, HorizonRow(camera, view));
+            Draw3D(camera, view, sky, (float)time);
         }
 
         FreeUnused();
@@ -58,64 +72,147 @@ internal sealed unsafe class SceneRenderer : IDisposable
             gpu.Dispose();
         }
 
-        meshes.Clear();
-        if (shader != null)
+        foreach (var gpu in textures.Values)
         {
-            // The material's maps are its own; its shader belongs to the LitShader.
+            gpu.Dispose();
+        }
+
+        foreach (var apron in aprons.Values)
+        {
+            apron.Gpu.Dispose();
+        }
+
+        meshes.Clear();
+        textures.Clear();
+        aprons.Clear();
+        DisposeEffects();
+        if (shaders != null)
+        {
+            // The material's maps are its own; its shaders belong to the shader set.
             MemFree(material.Maps);
-            shader.Dispose();
-            shader = null;
+            shaders.Dispose();
+            shaders = null;
         }
     }
 
-    private static void DrawSky(EngineColor top)
+    // The sky's gradient ends at the horizon's row on screen (0 top … 1 bottom); below it lies the horizon's colour.
+    private static void DrawSky(Sky sky, float horizonRow)
     {
-        var horizon = EngineColor.Lerp(top, EngineColor.white, 0.55f);
-        ClearBackground(ToRaylib(horizon));
-        DrawRectangleGradientV(0, 0, GetRenderWidth(), GetRenderHeight(), ToRaylib(top), ToRaylib(horizon));
+        ClearBackground(ColorPacking.ToRaylib(sky.Horizon));
+        var height = (int)MathF.Round(Math.Clamp(horizonRow, 0f, 1f) * GetRenderHeight());
+        if (height > 0)
+        {
+            DrawRectangleGradientV(0, 0, GetRenderWidth(), height, ColorPacking.ToRaylib(sky.Top), ColorPacking.ToRaylib(sky.Horizon));
+        }
     }
 
-    private void Draw3D(Camera camera)
+    // Where a point far out along the level ground ahead appears, from the top of the screen.
+    private static float HorizonRow(Camera camera, in ViewBasis view)
     {
-        EnsureShader();
-        var eye = camera.transform.position;
-        var view = new Camera3D
+        var ahead = new Vector3(view.Forward.X, 0f, view.Forward.Z);
+        if (ahead.LengthSquared() < 1e-6f)
         {
-            Position = ToRaylib(eye),
-            Target = ToRaylib(eye + camera.transform.forward),
-            Up = ToRaylib(camera.transform.up),
+            return view.Forward.Y < 0f ? 0f : 1f;
+        }
+
+        var far = view.Eye + (Vector3.Normalize(ahead) * camera.farClipPlane * 0.9f);
+        var local = new Vector3(Vector3.Dot(far - view.Eye, view.Right), Vector3.Dot(far - view.Eye, view.Up), view.Depth(far));
+        var tanHalf = MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f);
+        return 0.5f - (local.Y / local.Z / tanHalf * 0.5f);
+    }
+
+    private void Draw3D(Camera camera, in ViewBasis view, Sky sky, float time)
+    {
+        EnsureResources();
+        var s = shaders!;
+        var rlCamera = new Camera3D
+        {
+            Position = ToRaylib(view.Eye),
+            Target = ToRaylib(view.Eye + view.Forward),
+            Up = ToRaylib(view.Up),
             FovY = camera.fieldOfView,
             Projection = CameraProjection.Perspective,
         };
 
-        // The flat sky above is still in the batch; flush it before the clip planes and depth state change.
+        // The flat sky is still in the batch; flush it before the clip planes and depth state change.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        SetLight();
-        BeginMode3D(view);
-        transparent.Clear();
-        foreach (var renderer in MeshRenderer.all)
+        s.SetFrame(Lighting(camera, view, sky, time));
+        BeginMode3D(rlCamera);
+        SortRenderers(view);
+
+        foreach (var renderer in terrains)
         {
-            if (renderer.material is { transparent: true })
-            {
-                transparent.Add((renderer, Vector3.DistanceSquared(renderer.transform.position, eye)));
-            }
-            else
-            {
-                DrawRenderer(renderer);
-            }
+            DrawTerrain(renderer);
         }
 
-        // Blended surfaces after the opaque ones, farthest first, without writing depth.
-        transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        // Effects are blended over what is drawn, test depth but do not write it, and show both faces.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawShadows(view);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        foreach (var renderer in opaque)
+        {
+            DrawRenderer(renderer);
+        }
+
         Rlgl.DisableDepthMask();
         foreach (var (renderer, _) in transparent)
         {
             DrawRenderer(renderer);
         }
 
+        Rlgl.DisableBackfaceCulling();
+        DrawLines(view);
+        DrawParticles(view);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         EndMode3D();
+    }
+
+    private void SortRenderers(in ViewBasis view)
+    {
+        terrains.Clear();
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var renderer in MeshRenderer.all)
+        {
+            var look = renderer.material;
+            if (look is { transparent: true })
+            {
+                transparent.Add((renderer, Vector3.DistanceSquared(renderer.transform.position, view.Eye)));
+            }
+            else if (look?.shader == EngineMaterial.TerrainShader)
+            {
+                terrains.Add(renderer);
+            }
+            else
+            {
+                opaque.Add(renderer);
+            }
+        }
+
+        // Blended surfaces farthest first.
+        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    private SceneLighting Lighting(Camera camera, in ViewBasis view, Sky sky, float time)
+    {
+        var light = Light.main;
+        var direction = light != null ? Vector3.Normalize(light.transform.forward) : DefaultLightDirection;
+        var color = light != null ? light.color * light.intensity : EngineColor.white;
+        var fogEnd = MathF.Min(200f, camera.farClipPlane * 0.95f);
+        return new SceneLighting(
+            ToRaylib(direction),
+            Rgb(color) * 0.82f,
+            sky.Ambient,
+            new Vector3(0.34f, 0.31f, 0.27f),
+            Rgb(sky.Horizon),
+            new Vector2(fogEnd * 0.3f, fogEnd),
+            ToRaylib(view.Eye),
+            time);
     }
 
     private void DrawRenderer(MeshRenderer renderer)
@@ -126,22 +223,67 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var gpu = GpuCopyOf(mesh);
         var look = renderer.material;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look?.color ?? EngineColor.white);
-        shader!.SetUnlit(look?.unlit ?? false);
+        var shader = look?.shader == EngineMaterial.WaterShader ? shaders!.Water : shaders!.Standard;
+        if (shader == shaders.Standard)
+        {
+            shader.Set(shaders.StandardUnlit, look?.unlit ?? false ? 1 : 0);
+        }
+
+        Use(shader, look?.color ?? EngineColor.white, look?.mainTexture);
         var doubleSided = look?.doubleSided ?? false;
         if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
 
-        gpu.Draw(material, Matrix4x4.Transpose(renderer.transform.localToWorldMatrix * Mirror));
+        GpuCopyOf(mesh).Draw(material, ToRaylib(renderer.transform.localToWorldMatrix));
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
         }
     }
+
+    private void DrawTerrain(MeshRenderer renderer)
+    {
+        var mesh = renderer.mesh;
+        if (mesh == null || mesh.triangleCount == 0)
+        {
+            return;
+        }
+
+        var look = renderer.material!;
+        var s = shaders!;
+        var toWorld = renderer.transform.localToWorldMatrix;
+        var apron = ApronOf(mesh, toWorld);
+        s.Terrain.Set(s.TerrainBaseHeight, apron.Height);
+        var track = look.GetColor(EngineMaterial.TrackColorProperty);
+        var edge = look.GetColor(EngineMaterial.TrackEdgeColorProperty) ?? track;
+        s.Terrain.Set(s.TerrainTrackColors, track != null ? 1 : 0);
+        s.Terrain.Set(s.TerrainTrackColor, Rgb(track ?? EngineColor.black));
+        s.Terrain.Set(s.TerrainTrackEdgeColor, Rgb(edge ?? EngineColor.black));
+        Use(s.Terrain, look.color, look.mainTexture);
+        var baseMap = look.GetTexture(EngineMaterial.BaseMapProperty) ?? look.mainTexture;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = baseMap != null ? GpuTextureOf(baseMap) : WhiteTexture;
+        s.Terrain.Set(s.TerrainApron, 0);
+        GpuCopyOf(mesh).Draw(material, ToRaylib(toWorld));
+
+        s.Terrain.Set(s.TerrainApron, 1);
+        Rlgl.DisableBackfaceCulling();
+        apron.Gpu.Draw(material, Matrix4x4.Transpose(Mirror));
+        Rlgl.EnableBackfaceCulling();
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+    }
+
+    // Points the shared raylib material at a shader, a colour and a texture (white without one).
+    private void Use(SceneShader shader, EngineColor color, EngineTexture? texture)
+    {
+        material.Shader = shader.Shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorPacking.ToRaylib(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? GpuTextureOf(texture) : WhiteTexture;
+    }
+
+    private static RlTexture WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private GpuMesh GpuCopyOf(EngineMesh mesh)
     {
@@ -160,50 +302,95 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return gpu;
     }
 
-    private void SetLight()
+    private RlTexture GpuTextureOf(EngineTexture texture)
     {
-        var lightObject = GameObject.FindWithTag("Light");
-        var light = lightObject?.GetComponent<Light>();
-        var direction = lightObject != null ? Vector3.Normalize(lightObject.transform.forward) : DefaultLightDirection;
-        var color = light != null && light.isActiveAndEnabled ? light.color * light.intensity : EngineColor.white;
-        shader!.SetLight(ToRaylib(direction), new Vector3(color.r, color.g, color.b));
+        if (!textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTexture();
+            textures[texture] = gpu;
+        }
+
+        gpu.Sync(texture);
+        gpu.LastUsedFrame = frame;
+        return gpu.Texture;
     }
 
-    private void EnsureShader()
+    // The apron is rebuilt when the terrain's vertex layout or its placement changes, not when it is dug.
+    private Apron ApronOf(EngineMesh mesh, Matrix4x4 toWorld)
     {
-        if (shader != null)
+        if (aprons.TryGetValue(mesh, out var apron) && apron.Topology == mesh.topologyVersion && apron.Placement == toWorld)
+        {
+            apron.LastUsedFrame = frame;
+            return apron;
+        }
+
+        apron?.Gpu.Dispose();
+        var shape = TerrainApron.Build(mesh, toWorld);
+        apron = new Apron(GpuMesh.Upload(shape), shape.vertices[0].Y, mesh.topologyVersion, toWorld) { LastUsedFrame = frame };
+        aprons[mesh] = apron;
+        return apron;
+    }
+
+    private void EnsureResources()
+    {
+        if (shaders != null)
         {
             return;
         }
 
-        shader = new LitShader();
+        shaders = new Shaders();
         material = LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        EnsureEffects();
     }
 
     private void FreeUnused()
     {
+        Free(meshes, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
+        Free(textures, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
+        Free(aprons, static a => a.LastUsedFrame, static a => a.Gpu.Dispose());
+    }
+
+    private void Free<TKey, TValue>(Dictionary<TKey, TValue> copies, Func<TValue, long> lastUsed, Action<TValue> release)
+        where TKey : notnull
+    {
         unused.Clear();
-        foreach (var (mesh, gpu) in meshes)
+        foreach (var (key, value) in copies)
         {
-            if (frame - gpu.LastUsedFrame > UnusedFramesBeforeFree)
+            if (frame - lastUsed(value) > UnusedFramesBeforeFree)
             {
-                unused.Add(mesh);
+                unused.Add(key);
             }
         }
 
-        foreach (var mesh in unused)
+        foreach (var key in unused)
         {
-            meshes[mesh].Dispose();
-            meshes.Remove(mesh);
+            release(copies[(TKey)key]);
+            copies.Remove((TKey)key);
         }
     }
 
     private static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    private static RlColor ToRaylib(EngineColor c)
+    private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+
+    // An engine placement as raylib's transposed matrix, mirrored into raylib's world.
+    private static Matrix4x4 ToRaylib(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * Mirror);
+
+    /// <summary>The GPU copy of a terrain's apron, its world height, and what it was built for.</summary>
+    private sealed record Apron(GpuMesh Gpu, float Height, int Topology, Matrix4x4 Placement)
     {
-        static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
-        return new RlColor(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+        public long LastUsedFrame { get; set; }
+    }
+
+    /// <summary>The sky's colours from the camera's background: a deeper top, a pale horizon, and the light it gives.</summary>
+    private readonly record struct Sky(EngineColor Top, EngineColor Horizon, Vector3 Ambient)
+    {
+        public static Sky Of(EngineColor background)
+        {
+            var top = new EngineColor(background.r * 0.78f, background.g * 0.88f, background.b);
+            var horizon = EngineColor.Lerp(background, EngineColor.white, 0.55f);
+            var ambient = Vector3.Lerp(new Vector3(0.5f), new Vector3(background.r, background.g, background.b), 0.45f) * 0.78f;
+            return new Sky(top, horizon, ambient);
+        }
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineApplication = Engine.Application.Application;
+using EngineHaptics = Engine.Haptics.Haptics;
 using EngineTime = Engine.Time.Time;
 
 namespace Engine.Raylib;
@@ -15,15 +17,21 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    private readonly SceneRenderer renderer = new();
+    private readonly CameraShake shake = new(GetTime);
+    private readonly SceneRenderer renderer;
+    private readonly FrameStats stats;
+    private readonly RaylibAudio? audio;
     private readonly UiRenderer ui = new();
     private bool focused = true;
     private bool minimised;
     private int appliedFrameRate = int.MinValue;
     private bool closed;
 
-    private WindowHost()
+    private WindowHost(WindowSettings settings)
     {
+        renderer = new SceneRenderer(shake);
+        stats = new FrameStats(settings.Stats);
+        audio = RaylibAudio.Open();
     }
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> when there is no usable display.</summary>
@@ -44,7 +52,7 @@ public sealed class WindowHost : IDisposable
 
         // Closing the window quits; the Escape key belongs to the game.
         SetExitKey(KeyboardKey.Null);
-        var host = new WindowHost();
+        var host = new WindowHost(settings);
         UpdateScreenSize();
         EngineApplication.hasWindow = true;
         return host;
@@ -56,8 +64,16 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public void Run(Runtime runtime, int? maxFrames = null, string? screenshotPath = null)
     {
+        if (audio != null)
+        {
+            AudioOutput.Use(audio);
+        }
+
+        EngineHaptics.Use(shake);
         for (var frame = 1; ; frame++)
         {
+            stats.BeginFrame();
+
             // A close request still gets one whole frame, so the picture of the last frame exists.
             var last = WindowShouldClose() || frame >= maxFrames;
             ApplyTargetFrameRate();
@@ -65,22 +81,27 @@ public sealed class WindowHost : IDisposable
             FeedPointer();
             runtime.BeginFrame(GetFrameTime(), GetTime());
             last |= EngineApplication.QuitRequested;
+            audio?.Sync();
 
+            stats.BeginDraw();
             BeginDrawing();
-            renderer.Draw();
+            renderer.Draw(GetTime());
             ui.Draw();
             if (last && screenshotPath != null)
             {
                 SaveScreenshot(screenshotPath);
             }
 
+            stats.EndDraw();
             EndDrawing();
             runtime.EndFrame();
             if (last)
             {
-                return;
+                break;
             }
         }
+
+        stats.Finish();
     }
 
     public void Dispose()
@@ -93,6 +114,7 @@ public sealed class WindowHost : IDisposable
         closed = true;
         ui.Dispose();
         renderer.Dispose();
+        audio?.Dispose();
         CloseWindow();
         EngineApplication.hasWindow = false;
     }

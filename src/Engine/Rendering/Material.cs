@@ -4,14 +4,44 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour, an optional texture (multiplied together, and with the mesh's vertex colours),
-/// and a few switches. Shared by every renderer that holds it; the backend reads it each frame, so changes show at
-/// once.
+/// the backend shader that draws it, a few switches, and named extra textures and colours that some shaders read.
+/// Shared by every renderer that holds it; the backend reads it each frame, so changes show at once.
 /// </summary>
 public sealed class Material
 {
+    /// <summary>The default shader: lit by the main light (flat with <see cref="unlit"/>), colour × texture × vertex colours.</summary>
+    public const string StandardShader = "Standard";
+
+    /// <summary>
+    /// A height-map terrain that can be dug: <see cref="color"/> is the untouched ground, <see cref="mainTexture"/>
+    /// the current (dug) height map and the texture <see cref="BaseMapProperty"/> the authored one. Where the two
+    /// differ the ground is dug: it shows the colour <see cref="TrackEdgeColorProperty"/> where the dig is shallow,
+    /// turning to <see cref="TrackColorProperty"/> as it reaches the depth that colour stands for in the height
+    /// map (without them, the current map's own colours). The mesh's texture coordinates run over the height map.
+    /// </summary>
+    public const string TerrainShader = "Terrain";
+
+    /// <summary>A water surface: <see cref="color"/> (with its alpha) rippling gently over time; best with <see cref="transparent"/>.</summary>
+    public const string WaterShader = "Water";
+
+    /// <summary>The authored height map of a <see cref="TerrainShader"/> surface.</summary>
+    public const string BaseMapProperty = "_BaseMap";
+
+    /// <summary>The colour of a <see cref="TerrainShader"/> track at its deepest (a dig's centre).</summary>
+    public const string TrackColorProperty = "_TrackColor";
+
+    /// <summary>The colour of a <see cref="TerrainShader"/> track where it is shallow (a dig's rim).</summary>
+    public const string TrackEdgeColorProperty = "_TrackEdgeColor";
+
+    private Dictionary<string, Texture2D>? textures;
+    private Dictionary<string, Color>? colors;
+
     public Material(string name = "Material") => this.name = name;
 
     public string name { get; set; }
+
+    /// <summary>The backend shader, by name (<see cref="StandardShader"/> and the others above); unknown names draw as standard.</summary>
+    public string shader { get; set; } = StandardShader;
 
     public Color color { get; set; } = Color.white;
 
@@ -26,13 +56,48 @@ public sealed class Material
     /// <summary>Both faces of each triangle are drawn.</summary>
     public bool doubleSided { get; set; }
 
-    /// <summary>A separate material with the same settings and the same texture, to change one object's look only.</summary>
+    /// <summary>The extra texture stored under <paramref name="property"/>, or null.</summary>
+    public Texture2D? GetTexture(string property) => textures != null && textures.TryGetValue(property, out var t) ? t : null;
+
+    /// <summary>Stores <paramref name="texture"/> under <paramref name="property"/>; null removes it.</summary>
+    public void SetTexture(string property, Texture2D? texture)
+    {
+        ArgumentNullException.ThrowIfNull(property);
+        if (texture == null)
+        {
+            textures?.Remove(property);
+            return;
+        }
+
+        (textures ??= [])[property] = texture;
+    }
+
+    /// <summary>The extra colour stored under <paramref name="property"/>, or null.</summary>
+    public Color? GetColor(string property) => colors != null && colors.TryGetValue(property, out var c) ? c : null;
+
+    /// <summary>Stores <paramref name="color"/> under <paramref name="property"/>; null removes it.</summary>
+    public void SetColor(string property, Color? color)
+    {
+        ArgumentNullException.ThrowIfNull(property);
+        if (color is not { } value)
+        {
+            colors?.Remove(property);
+            return;
+        }
+
+        (colors ??= [])[property] = value;
+    }
+
+    /// <summary>A separate material with the same settings, textures and colours, to change one object's look only.</summary>
     public Material Clone() => new(name)
     {
+        shader = shader,
         color = color,
         mainTexture = mainTexture,
         unlit = unlit,
         transparent = transparent,
         doubleSided = doubleSided,
+        textures = textures == null ? null : new Dictionary<string, Texture2D>(textures),
+        colors = colors == null ? null : new Dictionary<string, Color>(colors),
     };
 }

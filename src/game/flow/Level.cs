@@ -22,6 +22,9 @@ public sealed class Level : Component
 
     public Color lightColor = Color.white;
     public Color trailColor = Color.white;
+
+    /// <summary>The sky's colour, given to the main camera as its background.</summary>
+    public Color skyColor = new(0.6f, 0.84f, 1f);
     public SOWheelParticle? initialWheelParticle;
     public VirtualCamera? followCamera;
     public Transform? carSpawn;
@@ -37,7 +40,7 @@ public sealed class Level : Component
 
     protected override void Awake() => baseReward = LoadBaseReward(id);
 
-    /// <summary>Spawns the car of <paramref name="carType"/> and its upgrade effect, aims the light and colours the path line.</summary>
+    /// <summary>Spawns the car of <paramref name="carType"/> and its upgrade effect, aims the light, colours the sky and the path line.</summary>
     public void Setup(CarType carType)
     {
         var spawn = carSpawn ?? transform;
@@ -70,6 +73,11 @@ public sealed class Level : Component
             {
                 light.color = lightColor;
             }
+        }
+
+        if (Engine.Rendering.Camera.main is { } camera)
+        {
+            camera.backgroundColor = skyColor;
         }
 
         CarPathRenderer.instance?.SetColor(trailColor);

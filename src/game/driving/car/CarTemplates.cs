@@ -9,8 +9,9 @@ using Engine.Rendering;
 /// <summary>
 /// The car templates and definitions of the roster, built in code. A car's root (its spawn point) lies on the
 /// ground under the car's middle: a rigid body on <see cref="Globals.layerCar"/> with a body and a cabin box, two
-/// wheels per axle (each with its visible wheel as first child and a dust emitter), exhaust emitters, the
-/// "PathCamera" with the car's path tracker, and the <see cref="Car"/> and <see cref="CarExhaust"/> components.
+/// wheels per axle (each with its visible wheel as first child and a dust emitter), exhaust emitters, a blob
+/// shadow, the "PathCamera" with the car's path tracker, and the <see cref="Car"/> and <see cref="CarExhaust"/>
+/// components.
 /// The values assume <see cref="GlobalSettings.forceMode"/> = <see cref="ForceMode.Acceleration"/>.
 /// </summary>
 public static class CarTemplates
@@ -79,6 +80,9 @@ public static class CarTemplates
         AddBox(root, "Body", new Vector3(0f, car.clearance + (car.bodyHeight * 0.5f), 0f), new Vector3(car.width, car.bodyHeight, car.length));
         AddBox(root, "Cabin", new Vector3(0f, top + (car.cabinHeight * 0.5f), car.cabinOffset), new Vector3(car.width * 0.9f, car.cabinHeight, car.cabinLength));
         AddModel(root, "Model", Vector3.Zero, CarModel.Body(car));
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.size = new Vector2((car.halfTrack * 2f) + car.wheelWidth, car.length + car.wheelRadius) * 1.15f;
+        shadow.layerMask = Physics.DefaultRaycastLayers & ~(1 << Globals.layerCar);
 
         var component = root.AddComponent<Car>();
         var wheelMesh = CarModel.Wheel(car);

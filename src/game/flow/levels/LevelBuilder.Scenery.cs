@@ -17,7 +17,7 @@ public static partial class LevelBuilder
         }
 
         var group = new GameObject("Water", parent);
-        var material = new Material("Water") { color = WaterColor, transparent = true };
+        var material = new Material("Water") { shader = Material.WaterShader, color = WaterColor, transparent = true };
         for (var i = 0; i < data.water.Count; i++)
         {
             var water = data.water[i];

@@ -21,6 +21,7 @@ public static partial class LevelBuilder
         level.lightRotation = data.light.rotation;
         level.lightColor = data.light.color;
         level.trailColor = data.trailColor;
+        level.skyColor = data.palette.sky;
         level.initialWheelParticle = dust.GetValueOrDefault(data.wheelParticle);
 
         BuildTerrain(root.transform, data.terrain, heightMap, data.palette.ground);

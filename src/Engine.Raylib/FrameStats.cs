@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Debug = Engine.Diagnostics.Debug;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Measures the window's frames: frames per second, the time from one frame's start to the next, and the share
+/// spent drawing (scene and UI submitted, and, when <see cref="Detailed"/>, rasterised: the GPU is waited for
+/// before the clock stops, which is what a software renderer really costs). With <see cref="Detailed"/> it
+/// logs a line every <see cref="ReportSeconds"/>; a summary of the whole run is logged on <see cref="Finish"/>.
+/// Reads the wall clock, as backend code may. Main thread; no allocation per frame.
+/// </summary>
+internal sealed partial class FrameStats(bool detailed)
+{
+    /// <summary>Seconds between two detailed reports.</summary>
+    public const double ReportSeconds = 5.0;
+
+    private static readonly double TickSeconds = 1.0 / Stopwatch.Frequency;
+
+    private long frameStart;
+    private long drawStart;
+    private Window report;
+    private Window total;
+    private double worstFrame;
+
+    public bool Detailed { get; } = detailed;
+
+    /// <summary>Marks the start of a frame (before the runtime's update).</summary>
+    public void BeginFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (frameStart != 0)
+        {
+            var frame = (now - frameStart) * TickSeconds;
+            report.frames++;
+            report.frameSeconds += frame;
+            total.frames++;
+            total.frameSeconds += frame;
+            worstFrame = Math.Max(worstFrame, frame);
+            if (Detailed && report.frameSeconds >= ReportSeconds)
+            {
+                Debug.Log("frame stats: " + report.Describe());
+                report = default;
+            }
+        }
+
+        frameStart = now;
+    }
+
+    public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
+
+    /// <summary>Marks the end of the drawing, before the picture is presented.</summary>
+    public void EndDraw()
+    {
+        if (Detailed && OperatingSystem.IsLinux())
+        {
+            GlFinish();
+        }
+
+        var draw = (Stopwatch.GetTimestamp() - drawStart) * TickSeconds;
+        report.drawSeconds += draw;
+        total.drawSeconds += draw;
+    }
+
+    /// <summary>Logs the summary of the run.</summary>
+    public void Finish()
+    {
+        if (total.frames > 0)
+        {
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"frame stats for the run: {total.Describe()}, slowest frame {worstFrame * 1000.0:0.0} ms"));
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+
+    // Sums over a stretch of frames; draw times are counted for the frames whose drawing has ended.
+    private struct Window
+    {
+        public int frames;
+        public double frameSeconds;
+        public double drawSeconds;
+
+        public readonly string Describe()
+        {
+            var fps = frames / frameSeconds;
+            var frameMs = frameSeconds / frames * 1000.0;
+            var drawMs = drawSeconds / frames * 1000.0;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{frames} frames, {fps:0.0} fps, frame {frameMs:0.00} ms, drawing {drawMs:0.00} ms ({drawMs / frameMs * 100.0:0}% of the frame)");
+        }
+    }
+}

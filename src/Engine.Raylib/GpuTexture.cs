@@ -1,0 +1,68 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineTexture = Engine.Rendering.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The GPU copy of one engine texture, 8-bit RGBA with bilinear filtering, uploaded top row first (so texture
+/// coordinates have their v turned over, see <see cref="GpuMesh"/>). <see cref="Sync"/> uploads again when the
+/// texture's <see cref="EngineTexture.version"/> moved on. Main thread; owns its raylib texture until disposed.
+/// </summary>
+internal sealed unsafe class GpuTexture : IDisposable
+{
+    private byte[] pixels = [];
+    private RlTexture texture;
+    private int version = int.MinValue;
+
+    public RlTexture Texture => texture;
+
+    /// <summary>Frame number of the last use; the renderer frees copies it stopped using.</summary>
+    public long LastUsedFrame { get; set; }
+
+    /// <summary>Uploads <paramref name="source"/> if it changed since the last upload (or was resized).</summary>
+    public void Sync(EngineTexture source)
+    {
+        if (source.version == version && texture.Id != 0)
+        {
+            return;
+        }
+
+        var bytes = source.width * source.height * 4;
+        if (pixels.Length != bytes)
+        {
+            pixels = new byte[bytes];
+        }
+
+        source.CopyRgba32To(pixels);
+        fixed (byte* data = pixels)
+        {
+            if (texture.Id != 0 && texture.Width == source.width && texture.Height == source.height)
+            {
+                UpdateTexture(texture, data);
+            }
+            else
+            {
+                Release();
+                var id = Rlgl.LoadTexture(data, source.width, source.height, PixelFormat.UncompressedR8G8B8A8, 1);
+                texture = new RlTexture { Id = id, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                SetTextureFilter(texture, TextureFilter.Bilinear);
+            }
+        }
+
+        SetTextureWrap(texture, source.wrapMode == Rendering.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        version = source.version;
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (texture.Id != 0)
+        {
+            UnloadTexture(texture);
+            texture = default;
+        }
+    }
+}

@@ -1,0 +1,45 @@
+namespace Engine.Raylib;
+
+// The scene's four shaders, compiled together on first use and given the frame's uniforms together.
+internal sealed unsafe partial class SceneRenderer
+{
+    private sealed class Shaders : IDisposable
+    {
+        public readonly SceneShader Standard = new("standard", ShaderSources.Standard);
+        public readonly SceneShader Terrain = new("terrain", ShaderSources.Terrain);
+        public readonly SceneShader Water = new("water", ShaderSources.Water);
+        public readonly SceneShader Sprite = new("sprite", ShaderSources.Sprite);
+        public readonly int StandardUnlit;
+        public readonly int TerrainBaseHeight;
+        public readonly int TerrainApron;
+        public readonly int TerrainTrackColors;
+        public readonly int TerrainTrackColor;
+        public readonly int TerrainTrackEdgeColor;
+
+        public Shaders()
+        {
+            StandardUnlit = Standard.Location("unlit");
+            TerrainBaseHeight = Terrain.Location("baseHeight");
+            TerrainApron = Terrain.Location("apron");
+            TerrainTrackColors = Terrain.Location("trackColors");
+            TerrainTrackColor = Terrain.Location("trackColor");
+            TerrainTrackEdgeColor = Terrain.Location("trackEdgeColor");
+        }
+
+        public void SetFrame(in SceneLighting lighting)
+        {
+            Standard.SetFrame(lighting);
+            Terrain.SetFrame(lighting);
+            Water.SetFrame(lighting);
+            Sprite.SetFrame(lighting);
+        }
+
+        public void Dispose()
+        {
+            Standard.Dispose();
+            Terrain.Dispose();
+            Water.Dispose();
+            Sprite.Dispose();
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// One compiled scene shader (<see cref="ShaderSources"/>) with the locations of its frame uniforms. Main thread;
+/// owns its shader until disposed.
+/// </summary>
+internal sealed class SceneShader : IDisposable
+{
+    private readonly int lightDirection;
+    private readonly int lightColor;
+    private readonly int skyAmbient;
+    private readonly int groundAmbient;
+    private readonly int fogColor;
+    private readonly int fogRange;
+    private readonly int cameraPosition;
+    private readonly int time;
+
+    public SceneShader(string name, string fragmentSource)
+    {
+        Shader = LoadShaderFromMemory(ShaderSources.Vertex, fragmentSource);
+        if (!IsShaderValid(Shader))
+        {
+            throw new InvalidOperationException($"the {name} shader did not compile (raylib logged why)");
+        }
+
+        lightDirection = GetShaderLocation(Shader, "lightDirection");
+        lightColor = GetShaderLocation(Shader, "lightColor");
+        skyAmbient = GetShaderLocation(Shader, "skyAmbient");
+        groundAmbient = GetShaderLocation(Shader, "groundAmbient");
+        fogColor = GetShaderLocation(Shader, "fogColor");
+        fogRange = GetShaderLocation(Shader, "fogRange");
+        cameraPosition = GetShaderLocation(Shader, "cameraPosition");
+        time = GetShaderLocation(Shader, "time");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The location of one of the shader's own uniforms (−1 when the shader has none by that name).</summary>
+    public int Location(string uniform) => GetShaderLocation(Shader, uniform);
+
+    public void SetFrame(in SceneLighting frame)
+    {
+        Set(lightDirection, frame.LightDirection);
+        Set(lightColor, frame.LightColor);
+        Set(skyAmbient, frame.SkyAmbient);
+        Set(groundAmbient, frame.GroundAmbient);
+        Set(fogColor, frame.FogColor);
+        SetShaderValue(Shader, fogRange, frame.FogRange, ShaderUniformDataType.Vec2);
+        Set(cameraPosition, frame.CameraPosition);
+        SetShaderValue(Shader, time, frame.Time, ShaderUniformDataType.Float);
+    }
+
+    public void Set(int location, int value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
+
+    public void Set(int location, float value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
+    public void Set(int location, Vector3 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => UnloadShader(Shader);
+}
