@@ -13,6 +13,7 @@ public sealed class Autopilot
     private readonly AutopilotStyle style;
     private int frame;
     private int menuFrames;
+    private Vector2 menuTarget;
     private bool held;
     private Vector2 position;
 
@@ -61,16 +62,22 @@ public sealed class Autopilot
         var game = Game.instance;
         if (game == null || game.isFinished)
         {
-            SetPointer(false, centre);
-            menuFrames = 0;
+            // On the summary: look at the result for a second and a half, then claim with the video.
+            var claim = game == null ? null : ScreenTarget(UI.instance?.summary is { isOnScreen: true } summary ? summary.buttonClaimAd : null);
+            menuFrames = claim == null ? 0 : menuFrames + 1;
+            SetPointer(menuFrames > 90 && menuFrames < 94, claim ?? centre);
             return;
         }
 
         if (!game.isStarted)
         {
-            // Look at the menu for half a second, then touch the background.
-            menuFrames++;
-            SetPointer(menuFrames > 30 && menuFrames < 34, centre);
+            // Look at the menu for half a second, then take the tutorial's free upgrade if it is offered, else
+            // touch the background.
+            var tutorial = UI.instance?.levelMenu?.tutorialPanel;
+            var target = ScreenTarget(tutorial?.canvasGroup is { blocksRaycasts: true } ? tutorial.upgradeButton?.button : null) ?? centre;
+            menuFrames = target == menuTarget ? menuFrames + 1 : 1;
+            menuTarget = target;
+            SetPointer(menuFrames > 30 && menuFrames < 34, target);
             return;
         }
 
@@ -110,6 +117,10 @@ public sealed class Autopilot
         var hold = speed < CruiseSpeed || (frame % 4) != 0;
         SetPointer(hold, ToScreen(camera, point, centre));
     }
+
+    /// <summary>The centre of an interactable button on screen, or null.</summary>
+    private static Vector2? ScreenTarget(Engine.UI.Button? button)
+        => button != null && button.IsInteractable() && button.GetComponent<Engine.UI.RectTransform>() is { } element ? element.screenRect.center : null;
 
     private static Vector2 SkyPoint(Camera camera)
     {

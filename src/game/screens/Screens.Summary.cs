@@ -122,7 +122,7 @@ public static partial class Screens
     }
 
     /// <summary>Screen direction (degrees anticlockwise from +x) of the needle at dial reading <paramref name="reading"/>.</summary>
-    private static float ScreenAngle(float reading) => PointerRestAngle + NeedleOffset - reading;
+    private static float ScreenAngle(float reading) => 90f + NeedleOffset - reading;
 
     // The video claim, pulsing, with and without the video mark; below it the plain claim, which grows in later.
     private static void BuildClaims(Transform card, Summary summary)

@@ -54,6 +54,9 @@ public sealed class Summary : Component
     /// <summary>The summary has been triggered; a second pass or fail is ignored.</summary>
     public bool isOnSummary;
 
+    /// <summary>The panel has slid in: the pointer swings and the claims can be taken.</summary>
+    public bool isOnScreen { get; private set; }
+
     private Tween? videoButtonPulse;
     private Tween? pointerSwing;
 
@@ -229,6 +232,7 @@ public sealed class Summary : Component
     // The panel is on screen: the plain claim follows later, the car stops, the pointer swings.
     private void Arrived()
     {
+        isOnScreen = true;
         if (!(Progress.noAds && !Remote.noAdsRegularClaimEnabled) && buttonClaim != null)
         {
             var claim = buttonClaim;

@@ -1,0 +1,87 @@
+using Engine.Core;
+
+namespace GameTests.Screens;
+
+public sealed class SummaryRewardTests
+{
+    private const string FloorOfOneFifth = """{ "MINIMAL_FAIL_MULTIPLIER": 0.2 }""";
+
+    [Theory]
+    // failed, skipped, path progress, income level, multiplier, expected coins (base 100, partial share 0.5)
+    [InlineData(false, false, 0.3f, 0, 1, 100)]
+    [InlineData(false, false, 0.3f, 3, 4, 400)] // a pass ignores the income upgrade
+    [InlineData(true, false, 0.1f, 0, 1, 10)] // below the floor: paid as 0.2
+    [InlineData(true, true, 0.1f, 0, 1, 5)] // a skip earns only its real progress
+    [InlineData(true, false, 0.9f, 0, 1, 45)]
+    [InlineData(true, false, 0.9f, 0, 3, 135)]
+    [InlineData(true, false, 0.9f, 2, 1, 58)] // 58.5 with income 1.3 rounds to the even neighbour
+    [InlineData(true, true, 0f, 0, 1, 0)]
+    public void The_reward_pays_the_base_on_a_pass_and_a_floored_share_on_a_fail(bool failed, bool skipped, float progress, int incomeLevel, int multiplier, int expected)
+    {
+        using var world = new ScreenWorld(FloorOfOneFifth, () => Progress.upgrade2Level = incomeLevel, realCar: true);
+        world.Game.isSkipped = skipped;
+        Car.instance!.pathTracker!.pathPosition = progress;
+
+        world.Summary.CalculateReward(failed, multiplier);
+
+        Assert.Equal(expected, world.Summary.reward);
+    }
+
+    [Fact]
+    public void Without_a_remote_value_the_floor_is_one_half()
+    {
+        using var world = new ScreenWorld(realCar: true);
+        Car.instance!.pathTracker!.pathPosition = 0.1f;
+        world.Summary.CalculateReward(true, 1);
+        Assert.Equal(25, world.Summary.reward);
+    }
+
+    [Theory]
+    // pointer's world angle about z, dial reading
+    [InlineData(0f, 0f)]
+    [InlineData(50f, -50f)]
+    [InlineData(230f, 130f)]
+    [InlineData(-130f, 130f)]
+    [InlineData(180f, -180f)]
+    [InlineData(181f, 179f)]
+    [InlineData(359.9999f, 0f)]
+    public void The_dial_reads_a_turn_towards_minus_130_degrees_as_positive(float worldZ, float reading)
+        => Assert.Equal(reading, Summary.DialAngle(worldZ), 3);
+
+    [Theory]
+    [InlineData(-50f, 2)]
+    [InlineData(-19.001f, 2)]
+    [InlineData(-19f, 3)]
+    [InlineData(35.999f, 3)]
+    [InlineData(36f, 4)]
+    [InlineData(75.999f, 4)]
+    [InlineData(76f, 5)]
+    [InlineData(104.999f, 5)]
+    [InlineData(105f, 6)]
+    [InlineData(129.999f, 6)]
+    [InlineData(130f, 1)]
+    [InlineData(170f, 1)]
+    public void The_dial_zones_give_the_multipliers(float reading, int multiplier) => Assert.Equal(multiplier, Summary.MultiplierAt(reading));
+
+    [Fact]
+    public void Each_dial_label_lies_in_its_own_zone_and_the_pointer_rests_on_the_lowest()
+    {
+        using var world = new ScreenWorld();
+        var summary = world.Summary;
+        var pointer = summary.imageMinigameArrow!;
+        Assert.Equal(2, summary.GetVideoMultiplier());
+
+        // Turn the pointer's needle towards each label: the needle points 130° further round than the pointer's turn.
+        var centre = pointer.canvasRect.center;
+        for (var i = 0; i < summary.labelMultipliers.Count; i++)
+        {
+            var towards = summary.labelMultipliers[i].canvasRect.center - centre;
+            var screenAngle = MathF.Atan2(towards.Y, towards.X) * 180f / MathF.PI;
+            pointer.transform.localEulerAngles = new System.Numerics.Vector3(0f, 0f, screenAngle - 130f);
+            Assert.Equal(i + 2, summary.GetVideoMultiplier());
+        }
+
+        pointer.transform.localEulerAngles = new System.Numerics.Vector3(0f, 0f, Summary.PointerEndAngle);
+        Assert.Equal(1, summary.GetVideoMultiplier());
+    }
+}
