@@ -7,9 +7,10 @@ using Engine.Rendering;
 namespace LevelGenerator;
 
 /// <summary>
-/// A first level: the car starts on a low plateau and drives along +z; a ridge across the whole terrain blocks the
-/// way until it is dug through; a pond (a fail zone) lies beside the path; a short bridge that collapses behind
-/// the car crosses a chasm; the finish lies on the far plateau. Everything below the terrain is out of track.
+/// A first level: the car starts on a low plateau and drives along +z; a short bridge that collapses under a slow
+/// car crosses a chasm (a car left to creep across it falls); a pond (a fail zone) lies beside the path; a ridge
+/// across the whole terrain blocks the way until it is dug through; the finish lies on the far plateau.
+/// Everything below the terrain is out of track.
 /// The seed only moves the plateau's small bumps and the decorations.
 /// </summary>
 public sealed class TrackLevel(int seed, int id)
@@ -24,14 +25,14 @@ public sealed class TrackLevel(int seed, int id)
     // Heights in metres.
     private const float Plateau = 1.8f;
     private const float RidgeTop = 5.9f;
-    private const float RidgeZ = 34f;
+    private const float RidgeZ = 46f;
     private const float RidgeCrestHalf = 3f;
     private const float RidgeSlope = 1f;
-    private const float ChasmStart = 51f;
-    private const float ChasmEnd = 58f;
+    private const float ChasmStart = 19f;
+    private const float ChasmEnd = 26f;
     private const float FinishZ = 71f;
-    private static readonly Vector2 PondCentre = new(15f, 20f);
-    private const float PondRadius = 6f;
+    private static readonly Vector2 PondCentre = new(15f, 34f);
+    private const float PondRadius = 5f;
     private const float WaterLevel = 1.0f;
 
     private static readonly JsonSerializerOptions WriteOptions = new(LevelJson.options) { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
@@ -152,7 +153,7 @@ public sealed class TrackLevel(int seed, int id)
                 new LevelZoneData { kind = "outOfTrack", center = new Vector3(0f, 0.3f, (ChasmStart + ChasmEnd) * 0.5f), size = new Vector3(2f * TerrainSize, 1f, ChasmEnd - ChasmStart) },
                 new LevelZoneData { kind = "tutorial", center = OnPath(12f) + new Vector3(0f, 1.5f, 0f), size = new Vector3(12f, 4f, 14f) },
             ],
-            bridges = [new LevelBridgeData { from = bridgeFrom, to = bridgeTo, width = 5f, planks = 9, fallTime = 2f }],
+            bridges = [new LevelBridgeData { from = bridgeFrom, to = bridgeTo, width = 5f, planks = 9, fallTime = 1f }],
             water = [new LevelWaterData { center = new Vector3(PondCentre.X, WaterLevel, PondCentre.Y), size = new Vector2(2f * PondRadius + 1f) }],
             decorations = Decorations(),
         };

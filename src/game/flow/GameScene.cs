@@ -27,7 +27,7 @@ public static class GameScene
         var settings = root.AddComponent<GlobalSettings>();
         settings.debug = false;
         settings.BoostExhaustParticlesColor = new Color(1f, 0.55f, 0.12f);
-        settings.useAuto = false;
+        settings.useAuto = true;
         settings.forceMode = ForceMode.Acceleration;
         settings.boostDepletionSpeed = 10f;
         settings.maxLevel = 10;

@@ -25,4 +25,20 @@ public sealed class AutopilotTests
         Assert.Equal(RunResult.Pass, result);
         Assert.InRange(seconds, 5f, 110f);
     }
+
+    [Fact]
+    public void A_run_without_input_fails()
+    {
+        var (result, _, progress) = Play(AutopilotStyle.Idle);
+        Assert.Equal(RunResult.Fail, result);
+        Assert.True(progress < 0.5f, $"the car reached {progress:P0} of the path by itself");
+    }
+
+    [Fact]
+    public void Boosting_without_digging_fails_where_the_path_needs_digging()
+    {
+        var (result, _, progress) = Play(AutopilotStyle.BoostOnly);
+        Assert.Equal(RunResult.Fail, result);
+        Assert.True(progress < 0.9f, $"the car reached {progress:P0} of the path without a dug track");
+    }
 }

@@ -102,9 +102,9 @@ public sealed class LevelLibraryTests
 
         Assert.True(world.Host.StepUntil(() => Game.instance is { isFinished: true }, 60 * 120), "the run did not end");
 
-        // It gets going on the plateau, then comes to rest at the foot of the ridge (from z = 30).
+        // It crosses the bridge, then comes to rest at the foot of the ridge (from z = 42).
         Assert.Equal(RunResult.Fail, RunReport.LastResult);
-        Assert.InRange(furthest, 20f, 30f);
+        Assert.InRange(furthest, 28f, 42f);
     }
 
     [Theory]
