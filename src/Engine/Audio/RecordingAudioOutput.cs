@@ -1,12 +1,14 @@
+using Engine.Diagnostics;
+
 namespace Engine.Audio;
 
 /// <summary>
-/// An audio output that plays nothing and records every call, in order: the default output where there is no
+/// An audio output that plays nothing and records its calls, in order (the latest few thousand): the default output where there is no
 /// window, and what tests read. <see cref="voices"/> holds the state of each voice started and not yet stopped.
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
-    private readonly List<AudioCall> _calls = [];
+    private readonly CallLog<AudioCall> _calls = new();
     private readonly Dictionary<int, AudioCall> _voices = [];
     private int lastVoice;
 

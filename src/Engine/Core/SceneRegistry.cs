@@ -50,13 +50,17 @@ public sealed class SceneRegistry
 
     internal void ApplyPendingLoad()
     {
-        if (pending == null)
+        // The load lives in its own method: its closures would otherwise be allocated on every frame's check.
+        if (pending != null)
         {
-            return;
+            var name = pending;
+            pending = null;
+            LoadPending(name);
         }
+    }
 
-        var name = pending;
-        pending = null;
+    private void LoadPending(string name)
+    {
         foreach (var obj in runtime.Objects.Where(o => o.transform.parent == null && !o.KeptAcrossLoads).ToArray())
         {
             runtime.DestroyNow(obj);

@@ -1,9 +1,11 @@
+using Engine.Diagnostics;
+
 namespace Engine.Haptics;
 
-/// <summary>Haptics that vibrate nothing and record every call, in order: the default without a window, and what tests read.</summary>
+/// <summary>Haptics that vibrate nothing and record their calls, in order (the latest few thousand): the default without a window, and what tests read.</summary>
 public sealed class RecordingHaptics : IHaptics
 {
-    private readonly List<HapticCall> _calls = [];
+    private readonly CallLog<HapticCall> _calls = new();
 
     /// <summary>Whether to claim continuous haptics; set it false to see the preset fallback.</summary>
     public bool supportsContinuous { get; set; } = true;

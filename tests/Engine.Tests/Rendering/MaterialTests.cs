@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
@@ -11,18 +12,18 @@ public sealed class MaterialTests
         var dug = new Texture2D(2, 2);
         var terrain = new Material("Terrain") { shader = Material.TerrainShader, mainTexture = dug };
         terrain.SetTexture(Material.BaseMapProperty, authored);
-        terrain.SetColor(Material.TrackColorProperty, Mathematics.Color.black);
+        terrain.SetColor(Material.TrackColorProperty, global::Engine.Mathematics.Color.black);
 
         var copy = terrain.Clone();
         copy.SetTexture(Material.BaseMapProperty, null);
-        copy.SetColor(Material.TrackColorProperty, Mathematics.Color.red);
+        copy.SetColor(Material.TrackColorProperty, global::Engine.Mathematics.Color.red);
 
         Assert.Same(authored, terrain.GetTexture(Material.BaseMapProperty));
         Assert.Null(copy.GetTexture(Material.BaseMapProperty));
         Assert.Equal(Material.TerrainShader, copy.shader);
         Assert.Same(dug, copy.mainTexture);
-        Assert.Equal(Mathematics.Color.black, terrain.GetColor(Material.TrackColorProperty));
-        Assert.Equal(Mathematics.Color.red, copy.GetColor(Material.TrackColorProperty));
+        Assert.Equal(global::Engine.Mathematics.Color.black, terrain.GetColor(Material.TrackColorProperty));
+        Assert.Equal(global::Engine.Mathematics.Color.red, copy.GetColor(Material.TrackColorProperty));
         Assert.Null(copy.GetColor(Material.TrackEdgeColorProperty));
         Assert.Null(new Material().GetTexture(Material.BaseMapProperty));
         Assert.Equal(Material.StandardShader, new Material().shader);
