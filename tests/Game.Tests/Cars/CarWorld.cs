@@ -38,6 +38,9 @@ public sealed class CarWorld : IDisposable
         Settings = Game.GetComponent<GlobalSettings>()!;
         Settings.forcedCar = type;
         Settings.boostDepletionSpeed = 10f;
+
+        // The rules are checked on a car that moves only when pushed; the scene's creep is its own tuning.
+        Settings.useAuto = false;
         Game.GetComponent<CarManager>()!.carDefinitions = [CarTemplates.CreateDefinition(type)];
         if (Ingame.instance == null)
         {
