@@ -1,19 +1,27 @@
+using System.Globalization;
 using LevelGenerator;
 
-// Writes a generated level into a levels folder: level-NN.json and its height map level-NN-height.png.
-// Usage: LevelGenerator <levels folder> [--seed N] [--id N]   (the defaults make the committed level-00)
+// Writes the campaign's levels into a data folder: levels/level-NN.json with their height maps
+// levels/level-NN-height.png, and the reward table Data/LevelRewards.txt (one line per level).
+// Usage: LevelGenerator <data folder> [--id N]   (--id writes only level N; the reward table is always whole)
 var options = GeneratorOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine("Usage: LevelGenerator <levels folder> [--seed N] [--id N]");
+    Console.Error.WriteLine($"Usage: LevelGenerator <data folder> [--id N]   (N from 0 to {Campaign.levels.Length - 1})");
     return 2;
 }
 
-var level = new TrackLevel(options.seed, options.id);
-var written = level.WriteTo(options.folder);
-foreach (var path in written)
+var levels = Path.Combine(options.folder, "levels");
+foreach (var plan in Campaign.levels.Where(p => options.id == null || p.id == options.id))
 {
-    Console.WriteLine(path);
+    foreach (var path in new TrackLevel(plan).WriteTo(levels))
+    {
+        Console.WriteLine(path);
+    }
 }
 
+var rewards = Path.Combine(options.folder, "Data", "LevelRewards.txt");
+Directory.CreateDirectory(Path.GetDirectoryName(rewards)!);
+File.WriteAllText(rewards, string.Join("\n", Campaign.levels.Select(p => Campaign.Reward(p.id).ToString(CultureInfo.InvariantCulture))));
+Console.WriteLine(rewards);
 return 0;

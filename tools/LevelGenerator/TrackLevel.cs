@@ -3,53 +3,76 @@ using System.Numerics;
 using System.Text.Json;
 using Engine.Mathematics;
 using Engine.Rendering;
+using static LevelGenerator.SegmentKind;
 
 namespace LevelGenerator;
 
 /// <summary>
-/// A first level: the car starts on a low plateau and drives along +z; a short bridge that collapses under a slow
-/// car crosses a chasm (a car left to creep across it falls); a pond (a fail zone) lies beside the path; a ridge
-/// across the whole terrain blocks the way until it is dug through; the finish lies on the far plateau.
-/// Everything below the terrain is out of track.
-/// The seed only moves the plateau's small bumps and the decorations.
+/// Builds one level from its <see cref="LevelPlan"/>: the car starts on a low plateau (raised when the plan starts
+/// downhill) and drives along +z through the plan's segments, laid one after another from z = 16, to the finish
+/// 16 m after the last one. The terrain square grows with the track; everything below it is out of track.
 /// </summary>
-public sealed class TrackLevel(int seed, int id)
+public sealed class TrackLevel
 {
-    // The terrain square: 80 m wide, centred on (0, 0, 40), 512-pixel height map, 129 vertices per side.
-    private const float TerrainSize = 40f;
-    private const float CentreZ = 40f;
     private const int MapPixels = 512;
     private const int Resolution = 129;
     private const float MaxHeight = 6f;
 
     // Heights in metres.
     private const float Plateau = 1.8f;
-    private const float RidgeTop = 5.9f;
-    private const float RidgeZ = 46f;
-    private const float RidgeCrestHalf = 3f;
+    private const float RaisedStart = 3.4f;
+    private const float RidgeRise = 4.1f;
     private const float RidgeSlope = 1f;
-    private const float ChasmStart = 19f;
-    private const float ChasmEnd = 26f;
-    private const float FinishZ = 71f;
-    private static readonly Vector2 PondCentre = new(15f, 34f);
+    private const float ChasmMargin = 3f;
     private const float PondRadius = 5f;
+    private const float PondOffset = 14f;
     private const float WaterLevel = 1.0f;
+    private const float FirstSegment = 16f;
+    private const float FinishRun = 16f;
+    private const float CalmAmplitude = 2.5f;
 
     private static readonly JsonSerializerOptions WriteOptions = new(LevelJson.options) { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 
-    private readonly Random random = new(seed);
+    private readonly LevelPlan plan;
+    private readonly Random random;
     private readonly float[] bumps = new float[16 * 16];
+    private readonly List<Segment> segments = [];
+    private readonly float finishZ;
+    private readonly float centreZ;
+    private readonly float terrainSize;
 
-    /// <summary>Writes level-NN.json and level-NN-height.png into <paramref name="folder"/>; returns their paths.</summary>
-    public IReadOnlyList<string> WriteTo(string folder)
+    public TrackLevel(LevelPlan plan)
     {
-        Directory.CreateDirectory(folder);
+        this.plan = plan;
+        random = new Random(plan.seed);
         for (var i = 0; i < bumps.Length; i++)
         {
             bumps[i] = (float)random.NextDouble();
         }
 
-        var stem = $"level-{id.ToString("00", CultureInfo.InvariantCulture)}";
+        var z = FirstSegment;
+        foreach (var kind in plan.segments)
+        {
+            if (kind == Downhill && segments.Count > 0)
+            {
+                throw new ArgumentException($"level {plan.id}: a downhill can only come first");
+            }
+
+            var length = Segment.LengthOf(kind, plan.ridgeCrestHalf);
+            segments.Add(new Segment(kind, z, z + length));
+            z += length;
+        }
+
+        finishZ = z + FinishRun;
+        centreZ = MathF.Max(40f, MathF.Ceiling((finishZ + 9f) * 0.5f));
+        terrainSize = centreZ;
+    }
+
+    /// <summary>Writes level-NN.json and level-NN-height.png into <paramref name="folder"/>; returns their paths.</summary>
+    public IReadOnlyList<string> WriteTo(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var stem = $"level-{plan.id.ToString("00", CultureInfo.InvariantCulture)}";
         var mapName = stem + "-height.png";
         var mapPath = Path.Combine(folder, mapName);
         File.WriteAllBytes(mapPath, HeightMap().EncodeToPng());
@@ -61,28 +84,43 @@ public sealed class TrackLevel(int seed, int id)
     /// <summary>Terrain height in metres at world (x, z), before the map's 8-bit rounding.</summary>
     public float Height(float x, float z)
     {
-        var h = Plateau + (0.12f * Bump(x, z));
-
-        // The ridge: a flat crest and slopes far too steep to climb, across the whole width.
-        var fromRidge = MathF.Abs(z - RidgeZ);
-        if (fromRidge < RidgeCrestHalf + RidgeSlope)
+        var h = Base(z) + (0.12f * Bump(x, z));
+        foreach (var s in segments)
         {
-            var t = Math.Clamp((RidgeCrestHalf + RidgeSlope - fromRidge) / RidgeSlope, 0f, 1f);
-            h += (RidgeTop - Plateau) * SmoothStep(t);
+            switch (s.kind)
+            {
+                case Ridge:
+                    // A flat crest and slopes far too steep to climb, across the whole width.
+                    var fromRidge = MathF.Abs(z - s.RidgeCentre(plan.ridgeCrestHalf));
+                    var t = Math.Clamp((plan.ridgeCrestHalf + RidgeSlope - fromRidge) / RidgeSlope, 0f, 1f);
+                    h += RidgeRise * SmoothStep(t);
+                    break;
+                case Hills when z >= s.start && z <= s.end:
+                    h += 0.45f * Wave(z - s.start, 8f);
+                    break;
+                case Rumble when z >= s.start && z <= s.end:
+                    h += 0.12f * Wave(z - s.start, 2f);
+                    break;
+            }
         }
 
-        // The chasm the bridge crosses, with sheer walls.
-        if (z >= ChasmStart && z <= ChasmEnd)
+        foreach (var s in segments)
         {
-            h = 0f;
-        }
-
-        // The pond beside the path: a basin below the water.
-        var fromPond = Vector2.Distance(new Vector2(x, z), PondCentre);
-        if (fromPond < PondRadius + 1.5f)
-        {
-            var rim = Math.Clamp((fromPond - PondRadius) / 1.5f, 0f, 1f);
-            h = MathF.Min(h, 0.2f + ((h - 0.2f) * SmoothStep(rim)));
+            if (s.kind == Chasm && z >= s.start + ChasmMargin && z <= s.end - ChasmMargin)
+            {
+                // The chasm the bridge crosses, with sheer walls.
+                h = 0f;
+            }
+            else if (s.kind == Pond)
+            {
+                // A basin below the water.
+                var fromPond = Vector2.Distance(new Vector2(x, z), PondCentre(s));
+                if (fromPond < PondRadius + 1.5f)
+                {
+                    var rim = Math.Clamp((fromPond - PondRadius) / 1.5f, 0f, 1f);
+                    h = MathF.Min(h, 0.2f + ((h - 0.2f) * SmoothStep(rim)));
+                }
+            }
         }
 
         return Math.Clamp(h, 0f, MaxHeight);
@@ -92,14 +130,14 @@ public sealed class TrackLevel(int seed, int id)
     {
         var map = new Texture2D(MapPixels, MapPixels) { name = "height" };
         var pixels = map.GetPixelData();
-        var pixel = 2f * TerrainSize / MapPixels;
+        var pixel = 2f * terrainSize / MapPixels;
         for (var row = 0; row < MapPixels; row++)
         {
             for (var column = 0; column < MapPixels; column++)
             {
                 // Pixel centres; the terrain's local y runs against world z.
-                var x = ((column + 0.5f) * pixel) - TerrainSize;
-                var z = CentreZ - (((row + 0.5f) * pixel) - TerrainSize);
+                var x = ((column + 0.5f) * pixel) - terrainSize;
+                var z = centreZ - (((row + 0.5f) * pixel) - terrainSize);
                 var grey = Height(x, z) / MaxHeight;
                 pixels[(row * MapPixels) + column] = new Color(grey, grey, grey);
             }
@@ -111,74 +149,181 @@ public sealed class TrackLevel(int seed, int id)
     private LevelData Level(string mapName)
     {
         var path = new List<Vector3>();
-        for (var z = 4f; z < FinishZ; z += 6f)
+        for (var z = 4f; z < finishZ; z += 6f)
         {
             path.Add(OnPath(z));
         }
 
-        path.Add(OnPath(FinishZ));
+        path.Add(OnPath(finishZ));
+        var palette = plan.palette;
+        var zones = new List<LevelZoneData>
+        {
+            new() { kind = "finish", center = OnPath(finishZ) + new Vector3(0f, 1.5f, 0f), size = new Vector3(10f, 4f, 6f), activate = ["confetti"] },
+            new() { kind = "outOfTrack", center = new Vector3(0f, -16f, centreZ), size = new Vector3(200f, 30f, 200f) },
+        };
+        if (plan.tutorial)
+        {
+            zones.Add(new LevelZoneData { kind = "tutorial", center = OnPath(12f) + new Vector3(0f, 1.5f, 0f), size = new Vector3(12f, 4f, 14f) });
+        }
 
-        var bridgeFrom = OnPath(ChasmStart - 1f) with { Y = Plateau };
-        var bridgeTo = OnPath(ChasmEnd + 1f) with { Y = Plateau };
+        var bridges = new List<LevelBridgeData>();
+        var water = new List<LevelWaterData>();
+        var landmarks = new List<Vector3>();
+        for (var i = 0; i < segments.Count; i++)
+        {
+            var s = segments[i];
+            var side = Side(i);
+            var over = Over(s);
+            switch (s.kind)
+            {
+                case Chasm:
+                    var chasmStart = s.start + ChasmMargin;
+                    var chasmEnd = s.end - ChasmMargin;
+                    zones.Add(new LevelZoneData { kind = "outOfTrack", center = new Vector3(0f, 0.3f, (chasmStart + chasmEnd) * 0.5f), size = new Vector3(2f * terrainSize, 1f, chasmEnd - chasmStart) });
+                    bridges.Add(new LevelBridgeData { from = OnPath(chasmStart - 1f), to = OnPath(chasmEnd + 1f), width = 5f, planks = 9, fallTime = plan.bridgeFallTime });
+                    break;
+                case Pond:
+                    var pond = PondCentre(s);
+                    zones.Add(new LevelZoneData { kind = "fail", center = new Vector3(pond.X, WaterLevel - 0.4f, pond.Y), size = new Vector3(2f * PondRadius, 1f, 2f * PondRadius), hints = ["Watch out for the water!"] });
+                    zones.Add(new LevelZoneData { kind = "waterSplash", center = new Vector3(pond.X, WaterLevel, pond.Y), size = new Vector3(2f * PondRadius, 0.6f, 2f * PondRadius), splashHeight = WaterLevel });
+                    water.Add(new LevelWaterData { center = new Vector3(pond.X, WaterLevel, pond.Y), size = new Vector2((2f * PondRadius) + 1f) });
+                    break;
+                case BoostDrain:
+                    zones.Add(new LevelZoneData { kind = "boostDepletion", center = over.center, size = over.size, multiplier = plan.drainMultiplier });
+                    break;
+                case Dust when palette.switchesDust:
+                    zones.Add(new LevelZoneData { kind = "wheelParticleSwitch", center = OnPath(s.start + 1.5f) + new Vector3(0f, 1.5f, 0f), size = new Vector3(16f, 4f, 3f), particle = palette.areaDust });
+                    break;
+                case Dust:
+                    zones.Add(new LevelZoneData { kind = "wheelParticleArea", center = over.center, size = over.size, particle = palette.areaDust });
+                    break;
+                case Landmark:
+                    var mark = OnPath(s.middle + 4f) + new Vector3(side * 9f, 0f, 0f);
+                    mark = mark with { X = Round(mark.X), Y = Round(Height(mark.X, mark.Z)) };
+                    landmarks.Add(mark);
+                    zones.Add(new LevelZoneData { kind = "targetGroup", center = over.center, size = over.size, target = mark + new Vector3(0f, 1.5f, 0f), weight = 1f, radius = 4f });
+                    break;
+                case Boxes:
+                    var boxes = new List<LevelZoneObjectData>();
+                    for (var k = 0; k < 3; k++)
+                    {
+                        var at = OnPath(s.middle + (2f * k));
+                        boxes.Add(new LevelZoneObjectData { position = new Vector3(Round(at.X + (side * 3.2f)), Round(Height(at.X + (side * 3.2f), at.Z) + 0.3f), at.Z), size = new Vector3(0.5f), color = WorldPalette.Hex(palette.boxColor) });
+                    }
+
+                    var trigger = OnPath((s.start + s.middle) * 0.5f);
+                    zones.Add(new LevelZoneData
+                    {
+                        kind = "gravity",
+                        center = trigger + new Vector3(0f, 1.5f, 0f),
+                        size = new Vector3(12f, 4f, s.middle - s.start),
+                        target = OnPath(s.middle + 6f) + new Vector3(side * 14f, 8f, 0f),
+                        objects = boxes,
+                        forceStrength = 3000f,
+                    });
+                    break;
+                case Rumble:
+                    zones.Add(new LevelZoneData { kind = "vibrate", center = over.center, size = over.size, intensity = 1f, duration = 0.05f });
+                    break;
+            }
+        }
+
         return new LevelData
         {
-            id = id,
-            name = "Green Valley 1",
-            world = 1,
-            stage = 1,
-            light = new LevelLightData { rotation = new Vector3(50f, -30f, 0f), color = Hex("#FFF4E0") },
+            id = plan.id,
+            name = $"{palette.name} {plan.stage}",
+            world = plan.world,
+            stage = plan.stage,
+            light = new LevelLightData { rotation = new Vector3(50f, -30f, 0f), color = WorldPalette.Hex(palette.light) },
             trailColor = Color.white,
-            wheelParticle = "dirt",
-            palette = new LevelPaletteData { sky = Hex("#9AD6FF"), ground = Hex("#7CC36A") },
+            wheelParticle = palette.dust,
+            palette = new LevelPaletteData { sky = WorldPalette.Hex(palette.sky), ground = WorldPalette.Hex(palette.ground) },
             terrain = new LevelTerrainData
             {
-                position = new Vector3(0f, 0f, CentreZ),
-                size = TerrainSize,
+                position = new Vector3(0f, 0f, centreZ),
+                size = terrainSize,
                 heightMap = mapName,
                 resolution = Resolution,
                 maxHeight = MaxHeight,
                 changeSpeed = 0.35f,
-                gradient = [new LevelGradientKey { t = 0f, color = Hex("#3A2A1A") }, new LevelGradientKey { t = 1f, color = Hex("#6B4A2A") }],
+                gradient = [new LevelGradientKey { t = 0f, color = WorldPalette.Hex(palette.digDeep) }, new LevelGradientKey { t = 1f, color = WorldPalette.Hex(palette.digRim) }],
                 digSize = 2.5f,
             },
             spawn = new LevelSpawnData { position = OnPath(3f) + new Vector3(0f, 0.8f, 0f) },
             path = path,
             camera = new LevelCameraData { offset = new Vector3(0f, 14f, -16f), damping = 0.6f, fieldOfView = 50f },
-            zones =
-            [
-                new LevelZoneData { kind = "finish", center = OnPath(FinishZ) + new Vector3(0f, 1.5f, 0f), size = new Vector3(10f, 4f, 6f), activate = ["confetti"] },
-                new LevelZoneData { kind = "fail", center = new Vector3(PondCentre.X, WaterLevel - 0.4f, PondCentre.Y), size = new Vector3(2f * PondRadius, 1f, 2f * PondRadius), hints = ["Watch out for the water!"] },
-                new LevelZoneData { kind = "waterSplash", center = new Vector3(PondCentre.X, WaterLevel, PondCentre.Y), size = new Vector3(2f * PondRadius, 0.6f, 2f * PondRadius), splashHeight = WaterLevel },
-                new LevelZoneData { kind = "outOfTrack", center = new Vector3(0f, -16f, CentreZ), size = new Vector3(200f, 30f, 200f) },
-                new LevelZoneData { kind = "outOfTrack", center = new Vector3(0f, 0.3f, (ChasmStart + ChasmEnd) * 0.5f), size = new Vector3(2f * TerrainSize, 1f, ChasmEnd - ChasmStart) },
-                new LevelZoneData { kind = "tutorial", center = OnPath(12f) + new Vector3(0f, 1.5f, 0f), size = new Vector3(12f, 4f, 14f) },
-            ],
-            bridges = [new LevelBridgeData { from = bridgeFrom, to = bridgeTo, width = 5f, planks = 9, fallTime = 1f }],
-            water = [new LevelWaterData { center = new Vector3(PondCentre.X, WaterLevel, PondCentre.Y), size = new Vector2(2f * PondRadius + 1f) }],
-            decorations = Decorations(),
+            zones = zones,
+            bridges = bridges,
+            water = water,
+            decorations = Decorations(landmarks),
         };
     }
 
-    // The path winds gently left and right of the centre line; it runs at plateau height over the ridge, to be dug.
-    private static Vector3 OnPath(float z) => new(Round(2.5f * MathF.Sin(z / 12f)), Plateau, z);
+    // A box over a whole segment along the path, 16 m wide and 4 m high.
+    private (Vector3 center, Vector3 size) Over(Segment s) => (OnPath(s.middle) + new Vector3(0f, 1.5f, 0f), new Vector3(16f, 4f, s.length));
+
+    // Ponds and landmarks alternate sides along the track.
+    private float Side(int index) => (plan.id + index) % 2 == 1 ? 1f : -1f;
+
+    private Vector2 PondCentre(Segment s)
+    {
+        var side = Side(segments.IndexOf(s));
+        return new Vector2(Round(PathX(s.middle) + (side * PondOffset)), s.middle);
+    }
+
+    // Ground height of the path: the plateau, or a raised start falling over the downhill.
+    private float Base(float z)
+    {
+        if (segments.Count == 0 || segments[0].kind != Downhill)
+        {
+            return Plateau;
+        }
+
+        var d = segments[0];
+        var t = Math.Clamp((z - d.start) / d.length, 0f, 1f);
+        return RaisedStart + ((Plateau - RaisedStart) * SmoothStep(t));
+    }
+
+    // The path winds left and right of the centre line, wider over the curves; it runs at ground height over the
+    // ridges, to be dug.
+    private float PathX(float z)
+    {
+        var amplitude = CalmAmplitude;
+        foreach (var s in segments)
+        {
+            if (s.kind == Curves && z > s.start - 6f && z < s.end + 6f)
+            {
+                var t = (z - s.start + 6f) / (s.length + 12f);
+                var swell = MathF.Sin(MathF.PI * t);
+                amplitude += (plan.curveAmplitude - CalmAmplitude) * swell * swell;
+            }
+        }
+
+        return amplitude * MathF.Sin(z / 12f);
+    }
+
+    private Vector3 OnPath(float z) => new(Round(PathX(z)), Round(Base(z)), Round(z));
 
     private static float Round(float v) => MathF.Round(v, 2);
 
-    private List<LevelDecorationData> Decorations()
+    private List<LevelDecorationData> Decorations(List<Vector3> landmarks)
     {
-        var list = new List<LevelDecorationData>();
-        string[] kinds = ["tree", "pine", "rock", "tree", "rock", "flag"];
-        while (list.Count < 18)
+        var list = landmarks.Select(p => new LevelDecorationData { kind = "flag", position = p, scale = 1.6f }).ToList();
+        var kinds = plan.palette.decorations;
+        var count = (int)(18f * terrainSize * terrainSize / 1600f);
+        var reach = terrainSize - 4f;
+        var placed = 0;
+        while (placed < count)
         {
-            var x = (float)((random.NextDouble() * 72.0) - 36.0);
-            var z = (float)((random.NextDouble() * 72.0) + 4.0);
-            if (MathF.Abs(x - OnPath(z).X) < 9f || Vector2.Distance(new Vector2(x, z), PondCentre) < PondRadius + 2f
-                || (z > ChasmStart - 2f && z < ChasmEnd + 2f) || MathF.Abs(z - RidgeZ) < RidgeCrestHalf + RidgeSlope)
+            var x = (float)((random.NextDouble() * 2.0 * reach) - reach);
+            var z = (float)((random.NextDouble() * 2.0 * reach) + centreZ - reach);
+            if (MathF.Abs(x - PathX(z)) < 9f || !Clear(x, z) || landmarks.Any(p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(x, z)) < 3f))
             {
                 continue;
             }
 
-            var kind = kinds[list.Count % kinds.Length];
+            var kind = kinds[placed % kinds.Length];
+            placed++;
             list.Add(new LevelDecorationData
             {
                 kind = kind,
@@ -190,11 +335,20 @@ public sealed class TrackLevel(int seed, int id)
         return list;
     }
 
+    // Decorations keep off the ponds, the chasms and the ridges.
+    private bool Clear(float x, float z) => segments.All(s => s.kind switch
+    {
+        Pond => Vector2.Distance(new Vector2(x, z), PondCentre(s)) >= PondRadius + 2f,
+        Chasm => z < s.start + ChasmMargin - 2f || z > s.end - ChasmMargin + 2f,
+        Ridge => MathF.Abs(z - s.RidgeCentre(plan.ridgeCrestHalf)) >= plan.ridgeCrestHalf + RidgeSlope,
+        _ => true,
+    });
+
     private float Bump(float x, float z)
     {
         // Smooth value noise on a 16 × 16 lattice over the square, 0 to 1.
-        var gx = Math.Clamp((x + TerrainSize) / (2f * TerrainSize) * 15f, 0f, 14.999f);
-        var gz = Math.Clamp((z - CentreZ + TerrainSize) / (2f * TerrainSize) * 15f, 0f, 14.999f);
+        var gx = Math.Clamp((x + terrainSize) / (2f * terrainSize) * 15f, 0f, 14.999f);
+        var gz = Math.Clamp((z - centreZ + terrainSize) / (2f * terrainSize) * 15f, 0f, 14.999f);
         var i = (int)gx;
         var k = (int)gz;
         var fx = SmoothStep(gx - i);
@@ -204,7 +358,8 @@ public sealed class TrackLevel(int seed, int id)
         return Mathf.Lerp(a, b, fz);
     }
 
-    private static float SmoothStep(float t) => t * t * (3f - (2f * t));
+    // One smooth rise and fall every wavelength, 0 to 1.
+    private static float Wave(float along, float wavelength) => 0.5f - (0.5f * MathF.Cos(2f * MathF.PI * along / wavelength));
 
-    private static Color Hex(string text) => Color.TryParseHex(text, out var c) ? c : throw new ArgumentException(text);
+    private static float SmoothStep(float t) => t * t * (3f - (2f * t));
 }

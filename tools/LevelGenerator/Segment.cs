@@ -1,0 +1,33 @@
+namespace LevelGenerator;
+
+/// <summary>One piece of a track: its kind and where it lies along the path (world z, metres).</summary>
+public sealed record Segment(SegmentKind kind, float start, float end)
+{
+    public float middle => (start + end) * 0.5f;
+
+    public float length => end - start;
+
+    /// <summary>Where a ridge's crest is centred (world z).</summary>
+    public float RidgeCentre(float crestHalf) => start + 3f + crestHalf + 1f;
+
+    /// <summary>
+    /// Metres each kind takes along the path; a ridge's width depends on how thick its crest is, with 3 m of flat
+    /// ground before its foot and 5 m after.
+    /// </summary>
+    public static float LengthOf(SegmentKind kind, float ridgeCrestHalf) => kind switch
+    {
+        SegmentKind.Plateau => 8f,
+        SegmentKind.Chasm => 13f,
+        SegmentKind.Ridge => (2f * (ridgeCrestHalf + 1f)) + 8f,
+        SegmentKind.Hills => 16f,
+        SegmentKind.Pond => 10f,
+        SegmentKind.Curves => 18f,
+        SegmentKind.Downhill => 12f,
+        SegmentKind.BoostDrain => 12f,
+        SegmentKind.Dust => 12f,
+        SegmentKind.Landmark => 12f,
+        SegmentKind.Boxes => 12f,
+        SegmentKind.Rumble => 10f,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+}

@@ -1,0 +1,36 @@
+using Engine.Mathematics;
+
+namespace LevelGenerator;
+
+/// <summary>
+/// The look of a world: sky, ground, light, the dig gradient, the wheel dust and the decorations. The gradient's
+/// red channel sets how deep a dig reaches (red × MaxHeight at the centre and at the rim), so every world keeps
+/// the same reds and only changes the other channels.
+/// </summary>
+public sealed record WorldPalette(
+    string name,
+    string sky,
+    string ground,
+    string light,
+    string digDeep,
+    string digRim,
+    string dust,
+    string areaDust,
+    string[] decorations,
+    string boxColor,
+    bool switchesDust = false)
+{
+    /// <summary>
+    /// The four worlds in play order. <see cref="areaDust"/> covers the dust segments; a world that
+    /// <see cref="switchesDust"/> changes its dust for good there instead.
+    /// </summary>
+    public static readonly WorldPalette[] worlds =
+    [
+        new("Green Valley", "#9AD6FF", "#7CC36A", "#FFF4E0", "#3A2A1A", "#6B4A2A", "dirt", "mud", ["tree", "pine", "rock", "tree", "rock", "flag"], "#B07A40"),
+        new("Sunny Desert", "#FFE2A8", "#E3C27A", "#FFE8C0", "#3A2812", "#6B5532", "sand", "dirt", ["cactus", "rock", "cactus", "rock", "cactus", "flag"], "#C8A060"),
+        new("Snow Peaks", "#CFE6FF", "#EEF4FA", "#E8F0FF", "#3A4A66", "#6B8098", "dirt", "snow", ["pine", "snowman", "pine", "rock", "pine", "flag"], "#8AA0C0", true),
+        new("Autumn Canyon", "#F2B98A", "#B8643A", "#FFD8B0", "#3A1E1A", "#6B3A2A", "dirt", "grass", ["tree", "rock", "rock", "tree", "pine", "flag"], "#7A4A30"),
+    ];
+
+    public static Color Hex(string text) => Color.TryParseHex(text, out var c) ? c : throw new ArgumentException(text);
+}
