@@ -54,6 +54,8 @@ public static class Startup
             Progress.level = level;
         }
 
+        // The game scene asks for 60 frames per second; the loading scene before it runs at the same pace.
+        Engine.Time.Time.targetFrameRate = 60;
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.First);
     }
