@@ -7,8 +7,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Measures the window's frames: frames per second, the time from one frame's start to the next, and the share
-/// spent drawing (scene and UI submitted, and, when <see cref="Detailed"/>, rasterised: the GPU is waited for
-/// before the clock stops, which is what a software renderer really costs). With <see cref="Detailed"/> it
+/// spent drawing, split into the scene and the UI (submitted, and, when <see cref="Detailed"/>, rasterised: the
+/// GPU is waited for before each clock stops, which is what a software renderer really costs). With <see cref="Detailed"/> it
 /// logs a line every <see cref="ReportSeconds"/>; a summary of the whole run is logged on <see cref="Finish"/>.
 /// Reads the wall clock, as backend code may. Main thread; no allocation per frame.
 /// </summary>
@@ -21,6 +21,7 @@ internal sealed partial class FrameStats(bool detailed)
 
     private long frameStart;
     private long drawStart;
+    private long sceneEnd;
     private Window report;
     private Window total;
     private double worstFrame;
@@ -51,15 +52,22 @@ internal sealed partial class FrameStats(bool detailed)
 
     public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
 
+    /// <summary>Marks the end of the scene's drawing (the UI follows).</summary>
+    public void EndScene()
+    {
+        Wait();
+        sceneEnd = Stopwatch.GetTimestamp();
+        var scene = (sceneEnd - drawStart) * TickSeconds;
+        report.sceneSeconds += scene;
+        total.sceneSeconds += scene;
+    }
+
     /// <summary>Marks the end of the drawing, before the picture is presented.</summary>
     public void EndDraw()
     {
-        if (Detailed && OperatingSystem.IsLinux())
-        {
-            GlFinish();
-        }
-
-        var draw = (Stopwatch.GetTimestamp() - drawStart) * TickSeconds;
+        Wait();
+        var now = Stopwatch.GetTimestamp();
+        var draw = (now - drawStart) * TickSeconds;
         report.drawSeconds += draw;
         total.drawSeconds += draw;
     }
@@ -73,6 +81,16 @@ internal sealed partial class FrameStats(bool detailed)
         }
     }
 
+    private void Wait()
+    {
+        if (Detailed && OperatingSystem.IsLinux())
+        {
+            // raylib batches shapes; flush them so the wait covers them.
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            GlFinish();
+        }
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();
 
@@ -82,14 +100,16 @@ internal sealed partial class FrameStats(bool detailed)
         public int frames;
         public double frameSeconds;
         public double drawSeconds;
+        public double sceneSeconds;
 
         public readonly string Describe()
         {
             var fps = frames / frameSeconds;
             var frameMs = frameSeconds / frames * 1000.0;
             var drawMs = drawSeconds / frames * 1000.0;
+            var sceneMs = sceneSeconds / frames * 1000.0;
             return string.Create(CultureInfo.InvariantCulture,
-                $"{frames} frames, {fps:0.0} fps, frame {frameMs:0.00} ms, drawing {drawMs:0.00} ms ({drawMs / frameMs * 100.0:0}% of the frame)");
+                $"{frames} frames, {fps:0.0} fps, frame {frameMs:0.00} ms, drawing {drawMs:0.00} ms ({drawMs / frameMs * 100.0:0}% of the frame; scene {sceneMs:0.00} ms, UI {drawMs - sceneMs:0.00} ms)");
         }
     }
 }

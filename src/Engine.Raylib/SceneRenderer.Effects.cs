@@ -41,7 +41,7 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawShadows(in ViewBasis view)
     {
         shadows.Build(BlobShadow.all, view);
-        DrawQuads(shadowMesh!, shadows.Quads, softTextures!.Spot);
+        DrawQuads(shadowMesh!, shadows.Quads, softTextures!.Disc);
     }
 
     private void DrawLines(in ViewBasis view)

@@ -6,7 +6,7 @@ internal sealed unsafe partial class SceneRenderer
     private sealed class Shaders : IDisposable
     {
         public readonly SceneShader Standard = new("standard", ShaderSources.Standard);
-        public readonly SceneShader Terrain = new("terrain", ShaderSources.Terrain);
+        public readonly SceneShader Terrain = new("terrain", ShaderSources.Terrain, ShaderSources.TerrainVertex);
         public readonly SceneShader Water = new("water", ShaderSources.Water);
         public readonly SceneShader Sprite = new("sprite", ShaderSources.Sprite);
         public readonly int StandardUnlit;
@@ -15,6 +15,9 @@ internal sealed unsafe partial class SceneRenderer
         public readonly int TerrainTrackColors;
         public readonly int TerrainTrackColor;
         public readonly int TerrainTrackEdgeColor;
+        public readonly int TerrainHeightScale;
+        public readonly int TerrainUvSpan;
+        public readonly int TerrainTexel;
 
         public Shaders()
         {
@@ -24,6 +27,9 @@ internal sealed unsafe partial class SceneRenderer
             TerrainTrackColors = Terrain.Location("trackColors");
             TerrainTrackColor = Terrain.Location("trackColor");
             TerrainTrackEdgeColor = Terrain.Location("trackEdgeColor");
+            TerrainHeightScale = Terrain.Location("heightScale");
+            TerrainUvSpan = Terrain.Location("uvSpan");
+            TerrainTexel = Terrain.Location("texel");
         }
 
         public void SetFrame(in SceneLighting lighting)

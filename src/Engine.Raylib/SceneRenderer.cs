@@ -30,7 +30,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineMesh, Apron> aprons = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, TerrainApron> aprons = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> terrains = [];
     private readonly List<MeshRenderer> opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
@@ -75,11 +75,6 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         foreach (var gpu in textures.Values)
         {
             gpu.Dispose();
-        }
-
-        foreach (var apron in aprons.Values)
-        {
-            apron.Gpu.Dispose();
         }
 
         meshes.Clear();
@@ -255,13 +250,24 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         var look = renderer.material!;
         var s = shaders!;
         var toWorld = renderer.transform.localToWorldMatrix;
-        var apron = ApronOf(mesh, toWorld);
+        if (!aprons.TryGetValue(mesh, out var apron))
+        {
+            apron = new TerrainApron();
+            aprons[mesh] = apron;
+        }
+
+        apron.Update(mesh, toWorld);
         s.Terrain.Set(s.TerrainBaseHeight, apron.Height);
         var track = look.GetColor(EngineMaterial.TrackColorProperty);
         var edge = look.GetColor(EngineMaterial.TrackEdgeColorProperty) ?? track;
         s.Terrain.Set(s.TerrainTrackColors, track != null ? 1 : 0);
         s.Terrain.Set(s.TerrainTrackColor, Rgb(track ?? EngineColor.black));
         s.Terrain.Set(s.TerrainTrackEdgeColor, Rgb(edge ?? EngineColor.black));
+        var map = look.mainTexture;
+        var relief = map != null ? TerrainRelief.Of(mesh, map) : default;
+        s.Terrain.Set(s.TerrainHeightScale, relief.HeightScale);
+        s.Terrain.Set(s.TerrainUvSpan, relief.Span);
+        s.Terrain.Set(s.TerrainTexel, map != null ? new Vector2(1f / map.width, 1f / map.height) : Vector2.Zero);
         Use(s.Terrain, look.color, look.mainTexture);
         var baseMap = look.GetTexture(EngineMaterial.BaseMapProperty) ?? look.mainTexture;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = baseMap != null ? GpuTextureOf(baseMap) : WhiteTexture;
@@ -270,7 +276,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
         s.Terrain.Set(s.TerrainApron, 1);
         Rlgl.DisableBackfaceCulling();
-        apron.Gpu.Draw(material, Matrix4x4.Transpose(Mirror));
+        GpuCopyOf(apron.Mesh).Draw(material, Matrix4x4.Transpose(Mirror));
         Rlgl.EnableBackfaceCulling();
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
     }
@@ -315,22 +321,6 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         return gpu.Texture;
     }
 
-    // The apron is rebuilt when the terrain's vertex layout or its placement changes, not when it is dug.
-    private Apron ApronOf(EngineMesh mesh, Matrix4x4 toWorld)
-    {
-        if (aprons.TryGetValue(mesh, out var apron) && apron.Topology == mesh.topologyVersion && apron.Placement == toWorld)
-        {
-            apron.LastUsedFrame = frame;
-            return apron;
-        }
-
-        apron?.Gpu.Dispose();
-        var shape = TerrainApron.Build(mesh, toWorld);
-        apron = new Apron(GpuMesh.Upload(shape), shape.vertices[0].Y, mesh.topologyVersion, toWorld) { LastUsedFrame = frame };
-        aprons[mesh] = apron;
-        return apron;
-    }
-
     private void EnsureResources()
     {
         if (shaders != null)
@@ -347,7 +337,21 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
     {
         Free(meshes, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
         Free(textures, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
-        Free(aprons, static a => a.LastUsedFrame, static a => a.Gpu.Dispose());
+
+        // An apron goes with its terrain's mesh; its own GPU copy is freed with the other unused meshes.
+        unused.Clear();
+        foreach (var mesh in aprons.Keys)
+        {
+            if (!meshes.ContainsKey(mesh))
+            {
+                unused.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in unused)
+        {
+            aprons.Remove((EngineMesh)mesh);
+        }
     }
 
     private void Free<TKey, TValue>(Dictionary<TKey, TValue> copies, Func<TValue, long> lastUsed, Action<TValue> release)
@@ -375,12 +379,6 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
     // An engine placement as raylib's transposed matrix, mirrored into raylib's world.
     private static Matrix4x4 ToRaylib(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * Mirror);
-
-    /// <summary>The GPU copy of a terrain's apron, its world height, and what it was built for.</summary>
-    private sealed record Apron(GpuMesh Gpu, float Height, int Topology, Matrix4x4 Placement)
-    {
-        public long LastUsedFrame { get; set; }
-    }
 
     /// <summary>The sky's colours from the camera's background: a deeper top, a pale horizon, and the light it gives.</summary>
     private readonly record struct Sky(EngineColor Top, EngineColor Horizon, Vector3 Ambient)

@@ -19,9 +19,9 @@ internal sealed class SceneShader : IDisposable
     private readonly int cameraPosition;
     private readonly int time;
 
-    public SceneShader(string name, string fragmentSource)
+    public SceneShader(string name, string fragmentSource, string vertexSource = ShaderSources.Vertex)
     {
-        Shader = LoadShaderFromMemory(ShaderSources.Vertex, fragmentSource);
+        Shader = LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!IsShaderValid(Shader))
         {
             throw new InvalidOperationException($"the {name} shader did not compile (raylib logged why)");
@@ -57,6 +57,8 @@ internal sealed class SceneShader : IDisposable
     public void Set(int location, int value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
 
     public void Set(int location, float value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
+    public void Set(int location, Vector2 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
 
     public void Set(int location, Vector3 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 

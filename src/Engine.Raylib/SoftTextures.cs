@@ -5,8 +5,9 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The generated white-with-alpha pictures the effects are drawn with: a soft round spot (particles, shadows) and
-/// a ribbon cross-section with soft edges (lines). Main thread; owns its textures until disposed.
+/// The generated white-with-alpha pictures the effects are drawn with: a soft round spot (particles), a disc with
+/// a solid middle and a soft rim (blob shadows) and a ribbon cross-section with soft edges (lines). Main thread;
+/// owns its textures until disposed.
 /// </summary>
 internal sealed unsafe class SoftTextures : IDisposable
 {
@@ -15,15 +16,16 @@ internal sealed unsafe class SoftTextures : IDisposable
 
     public SoftTextures()
     {
+        // Full in the middle, falling smoothly to nothing at the rim.
         Spot = Load(SpotSize, SpotSize, static (x, y) =>
         {
-            var dx = ((x + 0.5f) / SpotSize * 2f) - 1f;
-            var dy = ((y + 0.5f) / SpotSize * 2f) - 1f;
-            var r = MathF.Min(MathF.Sqrt((dx * dx) + (dy * dy)), 1f);
-
-            // Full in the middle, falling smoothly to nothing at the rim.
-            var fall = 1f - (r * r);
+            var fall = 1f - MathF.Pow(Radius(x, y), 2f);
             return fall * fall;
+        });
+        Disc = Load(SpotSize, SpotSize, static (x, y) =>
+        {
+            var t = Math.Clamp((Radius(x, y) - 0.45f) / 0.55f, 0f, 1f);
+            return 1f - (t * t * (3f - (2f * t)));
         });
         Ribbon = Load(RibbonWidth, 2, static (x, _) =>
         {
@@ -34,12 +36,23 @@ internal sealed unsafe class SoftTextures : IDisposable
 
     public RlTexture Spot { get; }
 
+    public RlTexture Disc { get; }
+
     public RlTexture Ribbon { get; }
 
     public void Dispose()
     {
         UnloadTexture(Spot);
+        UnloadTexture(Disc);
         UnloadTexture(Ribbon);
+    }
+
+    // Distance of a spot pixel's centre from the picture's centre, 1 at the middle of an edge, at most 1.
+    private static float Radius(int x, int y)
+    {
+        var dx = ((x + 0.5f) / SpotSize * 2f) - 1f;
+        var dy = ((y + 0.5f) / SpotSize * 2f) - 1f;
+        return MathF.Min(MathF.Sqrt((dx * dx) + (dy * dy)), 1f);
     }
 
     private static RlTexture Load(int width, int height, Func<int, int, float> alpha)

@@ -4,25 +4,110 @@ using EngineMesh = Engine.Rendering.Mesh;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Flat ground that carries a terrain's edge on to the horizon, so the camera never looks past the terrain into
-/// the void: a square ring in world space at the height of the terrain's lowest border vertex (a little below
-/// it, so the terrain's own border stays on top), reaching from just inside the terrain's outline
-/// <see cref="Reach"/> units outwards. Facing up; drawn with the terrain's ground colour.
+/// Flat ground that carries one terrain's edge on to the horizon, so the camera never looks past the terrain into
+/// the void: a square ring in world space at the height of most of the terrain's border (the median border
+/// vertex, a little below it, so the terrain's own border stays on top; a ravine running out of the terrain
+/// does not pull the whole apron down), reaching from just inside the terrain's outline
+/// <see cref="Reach"/> units outwards, facing up. The ring is made of nested squares whose gaps widen outwards,
+/// so no triangle reaches from just beside the camera to far behind it (software rasterisers clip such
+/// triangles badly). <see cref="Update"/> follows the terrain's border as it is rebuilt; the ring changes (and
+/// its <see cref="Mesh"/> version moves on) only when that height does.
 /// </summary>
-internal static class TerrainApron
+internal sealed class TerrainApron
 {
     /// <summary>How far the apron reaches beyond the terrain, world units (fog hides its outer edge).</summary>
     public const float Reach = 600f;
 
     private const float Sink = 0.03f;
-    private const float Tuck = 0.5f;
 
-    /// <summary>The apron of <paramref name="terrain"/> placed by <paramref name="localToWorld"/>; its vertices are in world space.</summary>
-    public static EngineMesh Build(EngineMesh terrain, Matrix4x4 localToWorld)
+    // How far each square lies outside the terrain's outline; the first tucks under the terrain's border.
+    private static readonly float[] Offsets = [-0.5f, 3f, 10f, 30f, 90f, 250f, Reach];
+
+    private static readonly int[] Triangles = BuildTriangles();
+
+    private readonly Vector3[] ring = new Vector3[Offsets.Length * 4];
+    private int[] border = [];
+    private float[] heights = [];
+    private int topology = -1;
+    private Matrix4x4 placement;
+    private Vector3 lo;
+    private Vector3 hi;
+
+    /// <summary>The ring, world space.</summary>
+    public EngineMesh Mesh { get; } = new() { name = "Apron" };
+
+    /// <summary>World height of the ring.</summary>
+    public float Height { get; private set; } = float.NaN;
+
+    /// <summary>Fits the ring to <paramref name="terrain"/> placed by <paramref name="localToWorld"/>.</summary>
+    public void Update(EngineMesh terrain, Matrix4x4 localToWorld)
+    {
+        if (terrain.vertexCount == 0)
+        {
+            return;
+        }
+
+        if (topology != terrain.topologyVersion || placement != localToWorld)
+        {
+            FindBorder(terrain, localToWorld);
+        }
+
+        var vertices = terrain.vertices;
+        for (var k = 0; k < border.Length; k++)
+        {
+            heights[k] = Vector3.Transform(vertices[border[k]], localToWorld).Y;
+        }
+
+        Array.Sort(heights);
+        var y = heights[heights.Length / 2] - Sink;
+        if (y == Height)
+        {
+            return;
+        }
+
+        Height = y;
+        for (var k = 0; k < Offsets.Length; k++)
+        {
+            var d = Offsets[k];
+            ring[(k * 4) + 0] = new Vector3(lo.X - d, y, lo.Z - d);
+            ring[(k * 4) + 1] = new Vector3(hi.X + d, y, lo.Z - d);
+            ring[(k * 4) + 2] = new Vector3(hi.X + d, y, hi.Z + d);
+            ring[(k * 4) + 3] = new Vector3(lo.X - d, y, hi.Z + d);
+        }
+
+        var fresh = Mesh.vertexCount != ring.Length;
+        Mesh.SetVertices(ring);
+        if (fresh)
+        {
+            Mesh.SetNormals([.. Enumerable.Repeat(Vector3.UnitY, ring.Length)]);
+            Mesh.SetTriangles(Triangles);
+        }
+    }
+
+    // Between each square (corners 4k … 4k + 3, counter-clockwise seen from above) and the next one out, four
+    // trapezoids of two triangles, clockwise seen from above.
+    private static int[] BuildTriangles()
+    {
+        var triangles = new List<int>();
+        for (var k = 0; k + 1 < Offsets.Length; k++)
+        {
+            for (var side = 0; side < 4; side++)
+            {
+                var a = (k * 4) + side;
+                var b = (k * 4) + ((side + 1) % 4);
+                triangles.AddRange([a, b + 4, a + 4, a, b, b + 4]);
+            }
+        }
+
+        return [.. triangles];
+    }
+
+    // The outline and the border: the vertices within a hair of the outline on x or z.
+    private void FindBorder(EngineMesh terrain, Matrix4x4 localToWorld)
     {
         var vertices = terrain.vertices;
-        var lo = new Vector3(float.PositiveInfinity);
-        var hi = new Vector3(float.NegativeInfinity);
+        lo = new Vector3(float.PositiveInfinity);
+        hi = new Vector3(float.NegativeInfinity);
         foreach (var v in vertices)
         {
             var w = Vector3.Transform(v, localToWorld);
@@ -30,31 +115,20 @@ internal static class TerrainApron
             hi = Vector3.Max(hi, w);
         }
 
-        // The border: vertices within a hair of the outline on x or z.
         var margin = MathF.Max(hi.X - lo.X, hi.Z - lo.Z) * 1e-3f;
-        var height = float.PositiveInfinity;
-        foreach (var v in vertices)
+        var found = new List<int>();
+        for (var i = 0; i < vertices.Length; i++)
         {
-            var w = Vector3.Transform(v, localToWorld);
+            var w = Vector3.Transform(vertices[i], localToWorld);
             if (w.X - lo.X <= margin || hi.X - w.X <= margin || w.Z - lo.Z <= margin || hi.Z - w.Z <= margin)
             {
-                height = MathF.Min(height, w.Y);
+                found.Add(i);
             }
         }
 
-        var y = (float.IsFinite(height) ? height : lo.Y) - Sink;
-        Vector3[] ring =
-        [
-            new(lo.X + Tuck, y, lo.Z + Tuck), new(hi.X - Tuck, y, lo.Z + Tuck), new(hi.X - Tuck, y, hi.Z - Tuck), new(lo.X + Tuck, y, hi.Z - Tuck),
-            new(lo.X - Reach, y, lo.Z - Reach), new(hi.X + Reach, y, lo.Z - Reach), new(hi.X + Reach, y, hi.Z + Reach), new(lo.X - Reach, y, hi.Z + Reach),
-        ];
-
-        // Four trapezoids between the inner square (0–3) and the outer one (4–7), clockwise seen from above.
-        int[] triangles = [0, 5, 4, 0, 1, 5, 1, 6, 5, 1, 2, 6, 2, 7, 6, 2, 3, 7, 3, 4, 7, 3, 0, 4];
-        var mesh = new EngineMesh { name = terrain.name + " apron" };
-        mesh.SetVertices(ring);
-        mesh.SetNormals(Enumerable.Repeat(Vector3.UnitY, ring.Length).ToArray());
-        mesh.SetTriangles(triangles);
-        return mesh;
+        border = [.. found];
+        heights = new float[border.Length];
+        topology = terrain.topologyVersion;
+        placement = localToWorld;
     }
 }

@@ -86,6 +86,7 @@ public sealed class WindowHost : IDisposable
             stats.BeginDraw();
             BeginDrawing();
             renderer.Draw(GetTime());
+            stats.EndScene();
             ui.Draw();
             if (last && screenshotPath != null)
             {

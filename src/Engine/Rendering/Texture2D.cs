@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Engine.Mathematics;
 using StbImageSharp;
 
@@ -137,19 +139,37 @@ public sealed class Texture2D
             throw new ArgumentException($"Expected {width * height * 4} bytes for a {width}×{height} texture, got {destination.Length}", nameof(destination));
         }
 
+        // The backend uploads a texture whenever it changes, so this runs per frame while a terrain is dug: four
+        // pixels at a time where the processor has vectors, with the same rounding as ToByte.
         var o = 0;
         for (var y = height - 1; y >= 0; y--)
         {
-            var row = pixels.AsSpan(y * width, width);
-            foreach (var c in row)
+            var row = MemoryMarshal.Cast<Color, float>(pixels.AsSpan(y * width, width));
+            var i = 0;
+            if (Vector128.IsHardwareAccelerated)
             {
-                destination[o++] = ToByte(c.r);
-                destination[o++] = ToByte(c.g);
-                destination[o++] = ToByte(c.b);
-                destination[o++] = ToByte(c.a);
+                var scale = Vector128.Create(255f);
+                var max = Vector128.Create(255);
+                for (; i + 16 <= row.Length; i += 16, o += 16)
+                {
+                    var a = Bytes(Vector128.Create(row.Slice(i, 4)), scale, max);
+                    var b = Bytes(Vector128.Create(row.Slice(i + 4, 4)), scale, max);
+                    var c = Bytes(Vector128.Create(row.Slice(i + 8, 4)), scale, max);
+                    var d = Bytes(Vector128.Create(row.Slice(i + 12, 4)), scale, max);
+                    Vector128.Narrow(Vector128.Narrow(a, b), Vector128.Narrow(c, d)).StoreUnsafe(ref destination[o]);
+                }
+            }
+
+            for (; i < row.Length; i++)
+            {
+                destination[o++] = ToByte(row[i]);
             }
         }
     }
+
+    // Channels × 255, rounded half to even and clamped to 0…255, as ToByte does.
+    private static Vector128<uint> Bytes(Vector128<float> channels, Vector128<float> scale, Vector128<int> max)
+        => Vector128.Min(Vector128.Max(Vector128.ConvertToInt32(Vector128.Round(channels * scale)), Vector128<int>.Zero), max).AsUInt32();
 
     private static bool TryDecode(byte[] data, out Texture2D texture, out string error)
     {

@@ -90,4 +90,33 @@ public sealed class TextureTests
         Assert.True(texture.LoadImage(TinyPng));
         Assert.Equal((2, 2), (texture.width, texture.height));
     }
+
+    [Fact]
+    public void Bytes_for_upload_are_top_row_first_rounded_half_to_even_and_clamped_in_every_pixel()
+    {
+        // 7 pixels a row, so both the four-pixel runs and the pixels left over are covered.
+        float[] values = [0f, 1f, 0.5f / 255f, 1.5f / 255f, 0.999f, -0.2f, 1.7f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0.25f, 0.75f, 2.5f / 255f, 0.1f];
+        var texture = new Texture2D(7, 3);
+        var pixels = texture.GetPixelData();
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = new Color(values[i % values.Length], values[(i + 3) % values.Length], values[(i + 5) % values.Length], values[(i + 11) % values.Length]);
+        }
+
+        var bytes = new byte[7 * 3 * 4];
+        texture.CopyRgba32To(bytes);
+
+        static byte Expected(float v) => float.IsNaN(v) ? (byte)0 : (byte)Math.Clamp(MathF.Round(v * 255f, MidpointRounding.ToEven), 0f, 255f);
+        for (var y = 0; y < 3; y++)
+        {
+            for (var x = 0; x < 7; x++)
+            {
+                var c = texture.GetPixel(x, y);
+                var o = (((2 - y) * 7) + x) * 4;
+                Assert.Equal([Expected(c.r), Expected(c.g), Expected(c.b), Expected(c.a)], bytes[o..(o + 4)]);
+            }
+        }
+
+        Assert.Throws<ArgumentException>(() => texture.CopyRgba32To(new byte[10]));
+    }
 }

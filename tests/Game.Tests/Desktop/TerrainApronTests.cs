@@ -8,29 +8,60 @@ namespace GameTests.Desktop;
 public sealed class TerrainApronTests
 {
     [Fact]
-    public void TheApronLiesJustBelowTheLowestBorderVertexAndReachesFarBeyondTheTerrain()
+    public void TheApronLiesJustBelowMostOfTheBorderAndReachesFarBeyondTheTerrain()
     {
-        // A 5 × 5 grid 8 units wide at height 2, with a dip inside (ignored) and one low border vertex.
-        var terrain = MeshPrimitives.CreatePlaneGrid(new Vector2(8f, 8f), 5, 5);
-        var v = terrain.vertices;
-        for (var i = 0; i < v.Length; i++)
-        {
-            v[i].Y = 2f;
-        }
-
-        v[12].Y = -3f;
-        v[1].Y = 1.5f;
+        var terrain = Grid(2f);
+        terrain.vertices[12].Y = -3f;
+        terrain.vertices[1].Y = 1.5f;
         terrain.MarkChanged();
-        var placement = Matrix4x4.CreateTranslation(10f, 1f, 0f);
+        var apron = new TerrainApron();
 
-        var apron = TerrainApron.Build(terrain, placement);
+        apron.Update(terrain, Matrix4x4.CreateTranslation(10f, 1f, 0f));
 
-        Assert.All(apron.vertices, p => Assert.Equal(2.5f - 0.03f, p.Y, 4));
-        var min = apron.vertices.Aggregate(Vector3.Min);
-        var max = apron.vertices.Aggregate(Vector3.Max);
+        // Neither the dip at the centre nor the one low border vertex (a ravine running out) moves it.
+        Assert.Equal(3f - 0.03f, apron.Height, 4);
+        Assert.All(apron.Mesh.vertices, p => Assert.Equal(apron.Height, p.Y));
+        var min = apron.Mesh.vertices.Aggregate(Vector3.Min);
+        var max = apron.Mesh.vertices.Aggregate(Vector3.Max);
         Assert.Equal(6f - TerrainApron.Reach, min.X, 3);
         Assert.Equal(14f + TerrainApron.Reach, max.X, 3);
-        Assert.Equal(8, apron.triangleCount);
-        Assert.All(apron.normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(8 * 6, apron.Mesh.triangleCount);
+        Assert.All(apron.Mesh.normals, n => Assert.Equal(Vector3.UnitY, n));
+    }
+
+    [Fact]
+    public void TheApronFollowsTheBorderWhenTheTerrainIsRebuiltAndStaysPutOtherwise()
+    {
+        // A terrain is flat until its first rebuild from the height map.
+        var terrain = Grid(0f);
+        var apron = new TerrainApron();
+        apron.Update(terrain, Matrix4x4.Identity);
+        Assert.Equal(-0.03f, apron.Height, 4);
+
+        foreach (ref var v in terrain.vertices.AsSpan())
+        {
+            v.Y = 1.8f;
+        }
+
+        terrain.MarkChanged();
+        apron.Update(terrain, Matrix4x4.Identity);
+        var version = apron.Mesh.version;
+        apron.Update(terrain, Matrix4x4.Identity);
+
+        Assert.Equal(1.77f, apron.Height, 4);
+        Assert.Equal(version, apron.Mesh.version);
+    }
+
+    // A 5 × 5 grid 8 units wide in the x–z plane at height y.
+    private static Mesh Grid(float y)
+    {
+        var terrain = MeshPrimitives.CreatePlaneGrid(new Vector2(8f, 8f), 5, 5);
+        foreach (ref var v in terrain.vertices.AsSpan())
+        {
+            v.Y = y;
+        }
+
+        terrain.MarkChanged();
+        return terrain;
     }
 }

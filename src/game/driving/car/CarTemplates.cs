@@ -81,7 +81,7 @@ public static class CarTemplates
         AddBox(root, "Cabin", new Vector3(0f, top + (car.cabinHeight * 0.5f), car.cabinOffset), new Vector3(car.width * 0.9f, car.cabinHeight, car.cabinLength));
         AddModel(root, "Model", Vector3.Zero, CarModel.Body(car));
         var shadow = root.AddComponent<BlobShadow>();
-        shadow.size = new Vector2((car.halfTrack * 2f) + car.wheelWidth, car.length + car.wheelRadius) * 1.15f;
+        shadow.size = new Vector2((car.halfTrack * 2f) + car.wheelWidth, car.length + car.wheelRadius) * new Vector2(1.5f, 1.3f);
         shadow.layerMask = Physics.DefaultRaycastLayers & ~(1 << Globals.layerCar);
 
         var component = root.AddComponent<Car>();
