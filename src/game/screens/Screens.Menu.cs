@@ -18,7 +18,6 @@ public static partial class Screens
     {
         var node = ScreenKit.Fill("LevelMenu", parent);
         var menu = node.AddComponent<LevelMenu>();
-        BuildCoinCounter(node.transform, menu);
 
         var indicator = BuildLevelIndicator(node.transform, ScreenKit.TopRight, new Vector2(0f, -20f), withBackground: true);
         menu.levelIndicator = indicator;
@@ -43,10 +42,12 @@ public static partial class Screens
         return menu;
     }
 
-    // A dark pill from the left edge with the coin and the count.
+    // A dark pill from the left edge with the coin and the count, on a layer of its own above the summary, so the
+    // count-up of a claim is seen undimmed.
     private static void BuildCoinCounter(Transform parent, LevelMenu menu)
     {
-        var panel = ScreenKit.Node("PanelCoins", parent, ScreenKit.TopLeft, new Vector2(190f, 72f), new Vector2(0f, -28f));
+        var layer = ScreenKit.Fill("Coins", parent);
+        var panel = ScreenKit.Node("PanelCoins", layer.transform, ScreenKit.TopLeft, new Vector2(190f, 72f), new Vector2(0f, -28f));
         ScreenKit.Panel("Back", panel.transform, ScreenKit.Left, new Vector2(230f, 72f), new Vector2(-40f, 0f), ScreenKit.Shade, 36f);
         ScreenKit.Icon("Coin", panel.transform, "coin", ScreenKit.Left, 60f, new Vector2(10f, 0f));
         menu.labelCoins = ScreenKit.Text("LabelCoins", panel.transform, "0", 40f, ScreenKit.Left, new Vector2(110f, 60f), new Vector2(78f, 0f), ScreenKit.Gold, TextAlignment.Left);

@@ -15,6 +15,8 @@ internal sealed class TestVideoOverlay : Component
     private const int SortingOrder = 1000;
 
     private Label? countdown;
+    private Image? played;
+    private float startsAt;
     private float endsAt;
 
     /// <summary>Opens the overlay; <paramref name="ended"/> runs after <paramref name="seconds"/> with <paramref name="completes"/>.</summary>
@@ -27,7 +29,8 @@ internal sealed class TestVideoOverlay : Component
         canvas.sortingOrder = SortingOrder;
         var overlay = root.AddComponent<TestVideoOverlay>();
         overlay.Build(variant);
-        overlay.endsAt = Engine.Time.Time.time + seconds;
+        overlay.startsAt = Engine.Time.Time.time;
+        overlay.endsAt = overlay.startsAt + seconds;
         started();
         Timers.Delay(seconds, () =>
         {
@@ -38,20 +41,28 @@ internal sealed class TestVideoOverlay : Component
 
     protected override void Update()
     {
+        var now = Engine.Time.Time.time;
         if (countdown != null)
         {
-            var left = Math.Max(0, (int)MathF.Ceiling(endsAt - Engine.Time.Time.time));
-            countdown.text = left.ToString(CultureInfo.InvariantCulture);
+            countdown.text = Math.Max(0, (int)MathF.Ceiling(endsAt - now)).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (played != null && endsAt > startsAt)
+        {
+            played.fillAmount = Math.Clamp((now - startsAt) / (endsAt - startsAt), 0f, 1f);
         }
     }
 
     private void Build(VideoVariant variant)
     {
-        ScreenKit.Backdrop("Screen", transform, new Color(0.02f, 0.03f, 0.06f, 0.96f), catchesPointer: true);
-        var card = ScreenKit.Panel("Player", transform, ScreenKit.Centre, new Vector2(600f, 400f), Vector2.Zero, ScreenKit.Ink, 36f).Lifted();
-        ScreenKit.Icon("Play", card.transform, "video", ScreenKit.Centre, 150f, new Vector2(0f, 70f), ScreenKit.Orange);
-        ScreenKit.Text("Title", card.transform, "TEST VIDEO", 52f, ScreenKit.Centre, new Vector2(560f, 70f), new Vector2(0f, -50f));
-        ScreenKit.Text("Placement", card.transform, variant.ToString(), 30f, ScreenKit.Centre, new Vector2(560f, 40f), new Vector2(0f, -110f), ScreenKit.Cloud);
+        ScreenKit.Backdrop("Screen", transform, Color.black, catchesPointer: true);
+        var card = ScreenKit.Panel("Player", transform, ScreenKit.Centre, new Vector2(600f, 400f), Vector2.Zero, ScreenKit.Ink, 36f);
+        ScreenKit.Icon("Play", card.transform, "video", ScreenKit.Centre, 150f, new Vector2(0f, 80f), ScreenKit.Orange);
+        ScreenKit.Text("Title", card.transform, "TEST VIDEO", 52f, ScreenKit.Centre, new Vector2(560f, 70f), new Vector2(0f, -40f));
+        ScreenKit.Text("Placement", card.transform, variant.ToString(), 30f, ScreenKit.Centre, new Vector2(560f, 40f), new Vector2(0f, -95f), ScreenKit.Cloud);
+        var track = ScreenKit.Panel("Track", card.transform, ScreenKit.Bottom, new Vector2(520f, 12f), new Vector2(0f, 30f), Color.white.WithAlpha(0.2f), 6f);
+        played = ScreenKit.Panel("Played", track.transform, ScreenKit.Centre, new Vector2(520f, 12f), Vector2.Zero, ScreenKit.Orange, 6f);
+        played.fillAmount = 0f;
         var badge = ScreenKit.Disc("Countdown", transform, ScreenKit.TopRight, 90f, new Vector2(-30f, -30f), ScreenKit.Shade);
         countdown = ScreenKit.Text("Seconds", badge.transform, "", 44f, ScreenKit.Centre, new Vector2(90f), Vector2.Zero);
     }
