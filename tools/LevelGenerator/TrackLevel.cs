@@ -25,11 +25,14 @@ public sealed class TrackLevel
     private const float RidgeSlope = 1f;
     private const float ChasmMargin = 3f;
     private const float PondRadius = 5f;
-    private const float PondOffset = 14f;
+    private const float PondOffset = 16f;
     private const float WaterLevel = 1.0f;
     private const float FirstSegment = 16f;
     private const float FinishRun = 16f;
     private const float CalmAmplitude = 2.5f;
+
+    // The finish spans more than the path's swing, so a car that drifts aside still crosses it.
+    private const float FinishWidth = 20f;
 
     private static readonly JsonSerializerOptions WriteOptions = new(LevelJson.options) { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 
@@ -158,7 +161,7 @@ public sealed class TrackLevel
         var palette = plan.palette;
         var zones = new List<LevelZoneData>
         {
-            new() { kind = "finish", center = OnPath(finishZ) + new Vector3(0f, 1.5f, 0f), size = new Vector3(10f, 4f, 6f), activate = ["confetti"] },
+            new() { kind = "finish", center = OnPath(finishZ) + new Vector3(0f, 1.5f, 0f), size = new Vector3(FinishWidth, 4f, 6f), activate = ["confetti"] },
             new() { kind = "outOfTrack", center = new Vector3(0f, -16f, centreZ), size = new Vector3(200f, 30f, 200f) },
         };
         if (plan.tutorial)
@@ -235,7 +238,7 @@ public sealed class TrackLevel
             world = plan.world,
             stage = plan.stage,
             light = new LevelLightData { rotation = new Vector3(50f, -30f, 0f), color = WorldPalette.Hex(palette.light) },
-            trailColor = Color.white,
+            trailColor = WorldPalette.Hex(palette.trail),
             wheelParticle = palette.dust,
             palette = new LevelPaletteData { sky = WorldPalette.Hex(palette.sky), ground = WorldPalette.Hex(palette.ground) },
             terrain = new LevelTerrainData

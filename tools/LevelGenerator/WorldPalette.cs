@@ -5,7 +5,7 @@ namespace LevelGenerator;
 /// <summary>
 /// The look of a world: sky, ground, light, the dig gradient, the wheel dust and the decorations. The gradient's
 /// red channel sets how deep a dig reaches (red × MaxHeight at the centre and at the rim), so every world keeps
-/// the same reds and only changes the other channels.
+/// the same reds and only changes the other channels. The path line is drawn in <see cref="trail"/>.
 /// </summary>
 public sealed record WorldPalette(
     string name,
@@ -18,7 +18,8 @@ public sealed record WorldPalette(
     string areaDust,
     string[] decorations,
     string boxColor,
-    bool switchesDust = false)
+    bool switchesDust = false,
+    string trail = "#FFFFFF")
 {
     /// <summary>
     /// The four worlds in play order. <see cref="areaDust"/> covers the dust segments; a world that
@@ -28,8 +29,8 @@ public sealed record WorldPalette(
     [
         new("Green Valley", "#9AD6FF", "#7CC36A", "#FFF4E0", "#3A2A1A", "#6B4A2A", "dirt", "mud", ["tree", "pine", "rock", "tree", "rock", "flag"], "#B07A40"),
         new("Sunny Desert", "#FFE2A8", "#E3C27A", "#FFE8C0", "#3A2812", "#6B5532", "sand", "dirt", ["cactus", "rock", "cactus", "rock", "cactus", "flag"], "#C8A060"),
-        new("Snow Peaks", "#CFE6FF", "#EEF4FA", "#E8F0FF", "#3A4A66", "#6B8098", "dirt", "snow", ["pine", "snowman", "pine", "rock", "pine", "flag"], "#8AA0C0", true),
-        new("Autumn Canyon", "#F2B98A", "#B8643A", "#FFD8B0", "#3A1E1A", "#6B3A2A", "dirt", "grass", ["tree", "rock", "rock", "tree", "pine", "flag"], "#7A4A30"),
+        new("Snow Peaks", "#CFE6FF", "#D6E2EE", "#E8F0FF", "#3A4A66", "#6B8098", "dirt", "snow", ["pine", "snowman", "pine", "rock", "pine", "flag"], "#8AA0C0", true, "#3F7FD0"),
+        new("Autumn Canyon", "#F2B98A", "#A0674A", "#FFD8B0", "#3A1E1A", "#6B3A2A", "dirt", "grass", ["tree", "rock", "rock", "tree", "pine", "flag"], "#7A4A30"),
     ];
 
     public static Color Hex(string text) => Color.TryParseHex(text, out var c) ? c : throw new ArgumentException(text);

@@ -1,0 +1,151 @@
+using System.Text.Json;
+using Engine.Application;
+using GameTests.Support;
+
+namespace GameTests.Content;
+
+/// <summary>
+/// The committed levels as a player meets them: all load, the autopilot passes each with the first car and
+/// with every car somewhere in each world, and from the third level on a run that never digs fails.
+/// </summary>
+public sealed class LevelContentTests
+{
+    private const int LevelCount = 20;
+
+    private static readonly string Levels = Path.Combine(AppContext.BaseDirectory, "data", LevelLibrary.Folder);
+
+    [Fact]
+    public void Every_level_loads_in_four_worlds_of_five_stages_with_a_reward()
+    {
+        using var world = new GameWorld();
+        var templates = LevelLibrary.Templates;
+        Assert.Equal(LevelCount, templates.Count);
+        Assert.DoesNotContain(world.Log.Lines, e => e.Type == Engine.Diagnostics.LogType.Error);
+
+        var levels = Enumerable.Range(0, LevelCount).Select(Read).ToArray();
+        for (var i = 0; i < LevelCount; i++)
+        {
+            Assert.Equal(i, levels[i].id);
+            Assert.Equal((i / 5) + 1, levels[i].world);
+            Assert.Equal((i % 5) + 1, levels[i].stage);
+        }
+
+        var rewards = Resources.LoadText("Data/LevelRewards")!.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        Assert.Equal(LevelCount, rewards.Length);
+        Assert.All(rewards.Zip(rewards.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 1, 30));
+    }
+
+    [Fact]
+    public void Every_zone_kind_is_used_and_the_tutorial_only_on_the_first_level()
+    {
+        var levels = Enumerable.Range(0, LevelCount).Select(Read).ToArray();
+        string[] kinds = ["finish", "fail", "outOfTrack", "boostDepletion", "wheelParticleArea", "wheelParticleSwitch", "targetGroup", "tutorial", "gravity", "vibrate", "waterSplash"];
+        var used = levels.SelectMany(l => l.zones).Select(z => z.kind).ToHashSet();
+        Assert.All(kinds, kind => Assert.Contains(kind, used));
+        Assert.Equal([0], levels.Where(l => l.zones.Any(z => z.kind == "tutorial")).Select(l => l.id));
+        Assert.All(levels, l => Assert.Single(l.zones, z => z.kind == "finish"));
+        Assert.Contains(levels, l => l.bridges.Count > 0 && l.water.Count > 0);
+    }
+
+    public static TheoryData<int> AllLevels() => [.. Enumerable.Range(0, LevelCount)];
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void The_autopilot_passes_every_level_with_the_first_car(int level)
+    {
+        var (result, progress) = Play(level, 0, AutopilotStyle.DigAndBoost);
+        Assert.True(result == RunResult.Pass, $"level {level}: {result} at {progress:P0} of the path");
+    }
+
+    // Each car drives one level of every world, a different stage per car; the heaviest two are not yet up to the
+    // last world's three walls.
+    [Theory]
+    [InlineData(CarType.VWBeetle, 1)]
+    [InlineData(CarType.VWBeetle, 7)]
+    [InlineData(CarType.VWBeetle, 14)]
+    [InlineData(CarType.VWBeetle, 19)]
+    [InlineData(CarType.Wrangler, 2)]
+    [InlineData(CarType.Wrangler, 9)]
+    [InlineData(CarType.Wrangler, 14)]
+    [InlineData(CarType.Wrangler, 15)]
+    [InlineData(CarType.ArielNomad, 4)]
+    [InlineData(CarType.ArielNomad, 9)]
+    [InlineData(CarType.ArielNomad, 10)]
+    [InlineData(CarType.ArielNomad, 17)]
+    [InlineData(CarType.Hummer, 0)]
+    [InlineData(CarType.Hummer, 5)]
+    [InlineData(CarType.Hummer, 11)]
+    [InlineData(CarType.Hummer, 17)]
+    [InlineData(CarType.Defender, 0)]
+    [InlineData(CarType.Defender, 6)]
+    [InlineData(CarType.Defender, 13)]
+    [InlineData(CarType.Defender, 18)]
+    [InlineData(CarType.Pickup, 1)]
+    [InlineData(CarType.Pickup, 7)]
+    [InlineData(CarType.Pickup, 13)]
+    [InlineData(CarType.Pickup, 19)]
+    [InlineData(CarType.MonsterTruckSport, 2)]
+    [InlineData(CarType.MonsterTruckSport, 9)]
+    [InlineData(CarType.MonsterTruckSport, 14)]
+    [InlineData(CarType.MonsterTruckSport, 16)]
+    [InlineData(CarType.MonsterTruck, 4)]
+    [InlineData(CarType.MonsterTruck, 7)]
+    [InlineData(CarType.MonsterTruck, 12)]
+    [InlineData(CarType.Police, 4)]
+    [InlineData(CarType.Police, 7)]
+    [InlineData(CarType.Police, 13)]
+    [InlineData(CarType.Police, 17)]
+    [InlineData(CarType.RaceBuggy, 0)]
+    [InlineData(CarType.RaceBuggy, 6)]
+    [InlineData(CarType.RaceBuggy, 13)]
+    [InlineData(CarType.RaceBuggy, 18)]
+    [InlineData(CarType.EightWheeler, 1)]
+    [InlineData(CarType.EightWheeler, 6)]
+    [InlineData(CarType.EightWheeler, 13)]
+    public void The_autopilot_passes_with_every_car(CarType car, int level)
+    {
+        var (result, progress) = Play(level, (int)car, AutopilotStyle.DigAndBoost);
+        Assert.True(result == RunResult.Pass, $"car {car} on level {level}: {result} at {progress:P0} of the path");
+    }
+
+    public static TheoryData<int, AutopilotStyle> LevelsThatNeedDigging()
+    {
+        var data = new TheoryData<int, AutopilotStyle>();
+        for (var level = 2; level < LevelCount; level++)
+        {
+            data.Add(level, AutopilotStyle.Idle);
+            data.Add(level, AutopilotStyle.BoostOnly);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsThatNeedDigging))]
+    public void A_run_without_digging_fails(int level, AutopilotStyle style)
+    {
+        var (result, progress) = Play(level, 0, style);
+        Assert.True(result != RunResult.Pass, $"level {level} was passed by {style}");
+        Assert.True(progress < 0.95f, $"level {level}: {style} reached {progress:P0} of the path");
+    }
+
+    private static LevelData Read(int id)
+        => JsonSerializer.Deserialize<LevelData>(File.ReadAllText(Path.Combine(Levels, $"level-{id:00}.json")), LevelJson.options)!;
+
+    /// <summary>Plays one level in the real game scene until the run ends (a run still going after two minutes has not passed).</summary>
+    private static (RunResult Result, float Progress) Play(int level, int car, AutopilotStyle style)
+    {
+        using var world = new GameWorld();
+        world.Runtime.RethrowExceptions = false;
+        Progress.level = level;
+        Progress.unlockedCarData = new string('1', CarManager.CarCount);
+        Progress.selectedCar = car;
+        GameScenes.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(GameScene.Name);
+        global::Autopilot.Attach(world.Host, style);
+        var ended = world.Host.StepUntil(() => Game.instance is { isFinished: true }, 60 * 120);
+        Assert.Equal(level, Game.instance!.currentLevel!.GetComponent<Level>()!.id);
+        Assert.Equal(((CarType)car).ToString(), Car.instance!.name);
+        return (ended ? RunReport.LastResult : RunResult.Fail, Car.instance.GetPathProgress());
+    }
+}
