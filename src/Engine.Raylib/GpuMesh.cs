@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineMesh = Engine.Rendering.Mesh;
@@ -7,14 +8,21 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The GPU copy of one engine mesh: one raylib mesh, or several when it has more vertices than raylib's 16-bit
-/// indices reach. Triangles are reversed on upload (the engine winds front faces clockwise, OpenGL counter-
-/// clockwise). Main thread; owns its raylib meshes, CPU and GPU sides, until disposed.
+/// The GPU copy of one engine mesh: one raylib mesh, or, for a big mesh, several cut by area (so the parts out
+/// of view can be skipped; a software rasteriser pays for every triangle sent) and never with more vertices than
+/// raylib's 16-bit indices reach. Triangles are reversed on upload (the engine winds front faces clockwise,
+/// OpenGL counter-clockwise). Main thread; owns its raylib meshes, CPU and GPU sides, until disposed.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     /// <summary>Most vertices one raylib mesh can index.</summary>
     public const int MaxVertices = ushort.MaxValue;
+
+    /// <summary>Meshes with more triangles than this are cut by area.</summary>
+    public const int ChunkTriangles = 4096;
+
+    /// <summary>About how many triangles each area of a cut mesh holds.</summary>
+    private const int TrianglesPerArea = 1024;
 
     private readonly Part[] parts;
 
@@ -38,7 +46,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public static GpuMesh Upload(EngineMesh source)
     {
-        var cut = Partition(source.triangles, source.vertexCount);
+        var cut = Partition(source.triangles, source.vertices);
         var parts = new Part[cut.Count];
         for (var i = 0; i < cut.Count; i++)
         {
@@ -49,19 +57,22 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>
-    /// Splits the triangles into groups of at most <see cref="MaxVertices"/> vertices each, with their winding
-    /// reversed. Source is null for one group that keeps the mesh's own vertex numbering, otherwise it maps each
-    /// group vertex to the mesh vertex it copies.
+    /// Cuts the triangles into groups with their winding reversed. A mesh of at most <see cref="ChunkTriangles"/>
+    /// triangles and <see cref="MaxVertices"/> vertices is one group that keeps the mesh's own vertex numbering
+    /// (Source null). A bigger one is cut into square areas across its two widest axes, by where each triangle's
+    /// centre lies, and an area with too many vertices is cut again in triangle order; each such group maps its
+    /// vertices to the mesh vertices they copy (Source).
     /// </summary>
-    internal static List<(int[]? Source, ushort[] Indices)> Partition(int[] triangles, int vertexCount)
+    internal static List<(int[]? Source, ushort[] Indices)> Partition(int[] triangles, ReadOnlySpan<Vector3> vertices)
     {
         var result = new List<(int[]?, ushort[])>();
-        if (triangles.Length == 0)
+        var triangleCount = triangles.Length / 3;
+        if (triangleCount == 0)
         {
             return result;
         }
 
-        if (vertexCount <= MaxVertices)
+        if (triangleCount <= ChunkTriangles && vertices.Length <= MaxVertices)
         {
             var indices = new ushort[triangles.Length];
             for (var i = 0; i < triangles.Length; i += 3)
@@ -75,24 +86,98 @@ internal sealed unsafe class GpuMesh : IDisposable
             return result;
         }
 
-        var local = new int[vertexCount];
+        var local = new int[vertices.Length];
         Array.Fill(local, -1);
+        foreach (var area in Areas(triangles, vertices))
+        {
+            Split(area, triangles, local, result);
+        }
+
+        return result;
+    }
+
+    /// <summary>Copies changed vertex data into the existing buffers (the topology must be unchanged).</summary>
+    public void Refresh(EngineMesh source)
+    {
+        foreach (var part in parts)
+        {
+            part.Refresh(source);
+        }
+
+        Version = source.version;
+    }
+
+    /// <summary>Draws every part; with <paramref name="frustum"/>, only the parts whose box is in view.</summary>
+    public void Draw(Material material, Matrix4x4 localToWorld, in ViewFrustum frustum)
+    {
+        var transform = Matrix4x4.Transpose(localToWorld * SceneRenderer.Mirror);
+        foreach (var part in parts)
+        {
+            if (frustum.Intersects(part.Bounds, localToWorld))
+            {
+                DrawMesh(part.Mesh, material, transform);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var part in parts)
+        {
+            UnloadMesh(part.Mesh);
+        }
+    }
+
+    // The triangles (by first index) in each square area of a grid across the two widest axes, about
+    // TrianglesPerArea each; empty areas are left out.
+    private static List<List<int>> Areas(int[] triangles, ReadOnlySpan<Vector3> vertices)
+    {
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        foreach (var v in vertices)
+        {
+            lo = Vector3.Min(lo, v);
+            hi = Vector3.Max(hi, v);
+        }
+
+        var size = hi - lo;
+        var (a, b) = size.X >= size.Y
+            ? (0, size.Y >= size.Z ? 1 : 2)
+            : (1, size.X >= size.Z ? 0 : 2);
+        var cells = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(triangles.Length / 3f / TrianglesPerArea)));
+        var areas = new List<int>[cells * cells];
+        for (var t = 0; t < triangles.Length; t += 3)
+        {
+            var centre = (vertices[triangles[t]] + vertices[triangles[t + 1]] + vertices[triangles[t + 2]]) / 3f;
+            var i = Cell(centre[a], lo[a], size[a], cells);
+            var j = Cell(centre[b], lo[b], size[b], cells);
+            (areas[(j * cells) + i] ??= []).Add(t);
+        }
+
+        return [.. areas.Where(static area => area != null)];
+    }
+
+    private static int Cell(float value, float lo, float size, int cells)
+        => size > 0f ? Math.Clamp((int)((value - lo) / size * cells), 0, cells - 1) : 0;
+
+    // Cuts one area's triangles, in order, into groups of at most MaxVertices vertices.
+    private static void Split(List<int> area, int[] triangles, int[] local, List<(int[]?, ushort[])> result)
+    {
         var source = new List<int>();
         var group = new List<ushort>();
-        for (var i = 0; i < triangles.Length; i += 3)
+        foreach (var t in area)
         {
             if (source.Count + 3 > MaxVertices)
             {
                 Flush();
             }
 
-            Add(triangles[i]);
-            Add(triangles[i + 2]);
-            Add(triangles[i + 1]);
+            Add(triangles[t]);
+            Add(triangles[t + 2]);
+            Add(triangles[t + 1]);
         }
 
         Flush();
-        return result;
 
         void Add(int vertex)
         {
@@ -123,37 +208,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    /// <summary>Copies changed vertex data into the existing buffers (the topology must be unchanged).</summary>
-    public void Refresh(EngineMesh source)
-    {
-        foreach (var part in parts)
-        {
-            part.Refresh(source);
-        }
-
-        Version = source.version;
-    }
-
-    public void Draw(Material material, Matrix4x4 raylibTransform)
-    {
-        foreach (var part in parts)
-        {
-            DrawMesh(part.Mesh, material, raylibTransform);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var part in parts)
-        {
-            UnloadMesh(part.Mesh);
-        }
-    }
-
-    /// <summary>One raylib mesh with its CPU arrays (allocated by raylib, freed by UnloadMesh).</summary>
+    /// <summary>One raylib mesh with its CPU arrays (allocated by raylib, freed by UnloadMesh) and its box in the mesh's space.</summary>
     private sealed class Part(RlMesh mesh, int[]? source)
     {
         public RlMesh Mesh => mesh;
+
+        public Bounds Bounds { get; private set; }
 
         public static Part Upload(EngineMesh engineMesh, int[]? source, ushort[] indices)
         {
@@ -169,14 +229,14 @@ internal sealed unsafe class GpuMesh : IDisposable
                 Indices = (ushort*)MemAlloc((uint)(indices.Length * sizeof(ushort))),
             };
             indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
-            Fill(mesh, source, engineMesh);
+            var bounds = Fill(mesh, source, engineMesh);
             UploadMesh(ref mesh, engineMesh.isDynamic);
-            return new Part(mesh, source);
+            return new Part(mesh, source) { Bounds = bounds };
         }
 
         public void Refresh(EngineMesh engineMesh)
         {
-            Fill(mesh, source, engineMesh);
+            Bounds = Fill(mesh, source, engineMesh);
             var count = mesh.VertexCount;
             UpdateMeshBuffer(mesh, 0, mesh.Vertices, count * 3 * sizeof(float), 0);
             UpdateMeshBuffer(mesh, 1, mesh.TexCoords, count * 2 * sizeof(float), 0);
@@ -184,9 +244,9 @@ internal sealed unsafe class GpuMesh : IDisposable
             UpdateMeshBuffer(mesh, 3, mesh.Colors, count * 4, 0);
         }
 
-        // Positions and normals stay in the mesh's local space; the draw transform does the mirroring. Textures are
-        // uploaded top row first (see GpuTexture), so v is turned over.
-        private static void Fill(in RlMesh mesh, int[]? source, EngineMesh engineMesh)
+        // Positions and normals stay in the mesh's local space; the draw transform does the mirroring. Returns the box
+        // around the positions.
+        private static Bounds Fill(in RlMesh mesh, int[]? source, EngineMesh engineMesh)
         {
             var vertices = engineMesh.vertices;
             var normals = engineMesh.normals;
@@ -196,14 +256,21 @@ internal sealed unsafe class GpuMesh : IDisposable
             var uvOut = new Span<Vector2>(mesh.TexCoords, mesh.VertexCount);
             var normalsOut = new Span<Vector3>(mesh.Normals, mesh.VertexCount);
             var colorsOut = new Span<uint>(mesh.Colors, mesh.VertexCount);
+            var lo = new Vector3(float.PositiveInfinity);
+            var hi = new Vector3(float.NegativeInfinity);
             for (var i = 0; i < positionsOut.Length; i++)
             {
                 var s = source?[i] ?? i;
-                positionsOut[i] = vertices[s];
-                uvOut[i] = uv.Length > 0 ? new Vector2(uv[s].X, 1f - uv[s].Y) : Vector2.Zero;
+                var p = vertices[s];
+                positionsOut[i] = p;
+                lo = Vector3.Min(lo, p);
+                hi = Vector3.Max(hi, p);
+                uvOut[i] = uv.Length > 0 ? uv[s] : Vector2.Zero;
                 normalsOut[i] = normals.Length > 0 ? normals[s] : Vector3.UnitY;
                 colorsOut[i] = colors.Length > 0 ? ColorPacking.Pack(colors[s]) : uint.MaxValue;
             }
+
+            return positionsOut.Length > 0 ? Bounds.FromMinMax(lo, hi) : default;
         }
     }
 }

@@ -1,18 +1,20 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using EngineColor = Engine.Mathematics.Color;
 using EngineTexture = Engine.Rendering.Texture2D;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// The GPU copy of one engine texture, 8-bit RGBA with bilinear filtering, uploaded top row first (so texture
-/// coordinates have their v turned over, see <see cref="GpuMesh"/>). <see cref="Sync"/> uploads again when the
-/// texture's <see cref="EngineTexture.version"/> moved on. Main thread; owns its raylib texture until disposed.
+/// The GPU copy of one engine texture with bilinear filtering. The engine's float pixels go up as they are, in
+/// the engine's row order (bottom row first, which is also where OpenGL's texture coordinate v = 0 lies), so an
+/// upload is one copy inside the driver and no conversion: a dug terrain's height map is sent again every frame
+/// it changes. <see cref="Sync"/> uploads again when the texture's <see cref="EngineTexture.version"/> moved on.
+/// Main thread; owns its raylib texture until disposed.
 /// </summary>
 internal sealed unsafe class GpuTexture : IDisposable
 {
-    private byte[] pixels = [];
     private RlTexture texture;
     private int version = int.MinValue;
 
@@ -29,14 +31,7 @@ internal sealed unsafe class GpuTexture : IDisposable
             return;
         }
 
-        var bytes = source.width * source.height * 4;
-        if (pixels.Length != bytes)
-        {
-            pixels = new byte[bytes];
-        }
-
-        source.CopyRgba32To(pixels);
-        fixed (byte* data = pixels)
+        fixed (EngineColor* data = source.GetPixelData())
         {
             if (texture.Id != 0 && texture.Width == source.width && texture.Height == source.height)
             {
@@ -45,8 +40,8 @@ internal sealed unsafe class GpuTexture : IDisposable
             else
             {
                 Release();
-                var id = Rlgl.LoadTexture(data, source.width, source.height, PixelFormat.UncompressedR8G8B8A8, 1);
-                texture = new RlTexture { Id = id, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var id = Rlgl.LoadTexture(data, source.width, source.height, PixelFormat.UncompressedR32G32B32A32, 1);
+                texture = new RlTexture { Id = id, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
                 SetTextureFilter(texture, TextureFilter.Bilinear);
             }
         }

@@ -37,6 +37,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
     private readonly List<object> unused = [];
     private Shaders? shaders;
     private RlMaterial material;
+    private ViewFrustum frustum;
     private long frame;
 
     /// <summary>Negates z: the engine's left-handed world to raylib's right-handed one (its own inverse).</summary>
@@ -133,26 +134,32 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         s.SetFrame(Lighting(camera, view, sky, time));
+        frustum = ViewFrustum.Of(view, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
         BeginMode3D(rlCamera);
         SortRenderers(view);
 
+        // Opaque surfaces overwrite what is behind them: blending would only cost a read per pixel.
+        Rlgl.DisableColorBlend();
         foreach (var renderer in terrains)
         {
             DrawTerrain(renderer);
         }
 
         // Effects are blended over what is drawn, test depth but do not write it, and show both faces.
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawShadows(view);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
 
+        Rlgl.DisableColorBlend();
         foreach (var renderer in opaque)
         {
             DrawRenderer(renderer);
         }
 
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (var (renderer, _) in transparent)
         {
@@ -232,7 +239,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
             Rlgl.DisableBackfaceCulling();
         }
 
-        GpuCopyOf(mesh).Draw(material, ToRaylib(renderer.transform.localToWorldMatrix));
+        GpuCopyOf(mesh).Draw(material, renderer.transform.localToWorldMatrix, frustum);
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -272,11 +279,11 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         var baseMap = look.GetTexture(EngineMaterial.BaseMapProperty) ?? look.mainTexture;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = baseMap != null ? GpuTextureOf(baseMap) : WhiteTexture;
         s.Terrain.Set(s.TerrainApron, 0);
-        GpuCopyOf(mesh).Draw(material, ToRaylib(toWorld));
+        GpuCopyOf(mesh).Draw(material, toWorld, frustum);
 
         s.Terrain.Set(s.TerrainApron, 1);
         Rlgl.DisableBackfaceCulling();
-        GpuCopyOf(apron.Mesh).Draw(material, Matrix4x4.Transpose(Mirror));
+        GpuCopyOf(apron.Mesh).Draw(material, Matrix4x4.Identity, frustum);
         Rlgl.EnableBackfaceCulling();
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
     }
@@ -376,9 +383,6 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
     private static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
-
-    // An engine placement as raylib's transposed matrix, mirrored into raylib's world.
-    private static Matrix4x4 ToRaylib(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * Mirror);
 
     /// <summary>The sky's colours from the camera's background: a deeper top, a pale horizon, and the light it gives.</summary>
     private readonly record struct Sky(EngineColor Top, EngineColor Horizon, Vector3 Ambient)

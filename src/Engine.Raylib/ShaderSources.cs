@@ -16,10 +16,11 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The terrain's vertex stage lights the ground with a normal taken from the current height map (two texels
-    /// either way, so single dug pixels do not crease the light), when it knows the relief (heightScale above 0):
-    /// local z is height, u runs along local x and v, turned over on upload, against local y. It also works out
-    /// the untouched ground's colour at the vertex.
+    /// The terrain's vertex stage lights the ground with a normal taken from the current height map (four texels
+    /// either way, about a cell of a 129-vertex grid over a 512-pixel map, so single dug pixels do not crease the
+    /// light), when it knows the relief (heightScale above 0):
+    /// local z is height, u runs along local x and v along local y. It also works out the untouched ground's
+    /// colour at the vertex.
     /// </summary>
     public const string TerrainVertex = VertexHeader + """
         uniform sampler2D texture0;
@@ -35,12 +36,12 @@ internal static class ShaderSources
             vec3 normal = vertexNormal;
             if (apron == 0 && heightScale > 0.0)
             {
-                vec2 d = texel * 2.0;
+                vec2 d = texel * 4.0;
                 float left = textureLod(texture0, vertexTexCoord - vec2(d.x, 0.0), 0.0).r;
                 float right = textureLod(texture0, vertexTexCoord + vec2(d.x, 0.0), 0.0).r;
-                float north = textureLod(texture0, vertexTexCoord - vec2(0.0, d.y), 0.0).r;
-                float south = textureLod(texture0, vertexTexCoord + vec2(0.0, d.y), 0.0).r;
-                vec2 slope = vec2(right - left, north - south) * heightScale / (2.0 * d * uvSpan);
+                float down = textureLod(texture0, vertexTexCoord - vec2(0.0, d.y), 0.0).r;
+                float up = textureLod(texture0, vertexTexCoord + vec2(0.0, d.y), 0.0).r;
+                vec2 slope = vec2(right - left, up - down) * heightScale / (2.0 * d * uvSpan);
                 normal = vec3(-slope, 1.0);
             }
 
@@ -76,6 +77,7 @@ internal static class ShaderSources
     public const string Terrain = FragmentHeader + """
         in vec3 fragGround;
         uniform sampler2D texture1;
+        uniform vec2 texel;
         uniform int apron;
         uniform int trackColors;
         uniform vec3 trackColor;
@@ -88,7 +90,13 @@ internal static class ShaderSources
                 vec4 current = texture(texture0, fragTexCoord);
                 vec4 authored = texture(texture1, fragTexCoord);
                 float change = (authored.r - current.r) + 0.5 * length(authored.rgb - current.rgb);
-                float depth = clamp((authored.r - current.r) / max(authored.r - trackColor.r, 0.02), 0.0, 1.0);
+
+                // The depth's colour is read through a 3 × 3 tent blur (four bilinear taps half a texel off), which
+                // softens the one-pixel lines a dig leaves through its centre.
+                vec2 o = texel * 0.5;
+                float blurred = 0.25 * (texture(texture0, fragTexCoord + o).r + texture(texture0, fragTexCoord - o).r
+                    + texture(texture0, fragTexCoord + vec2(o.x, -o.y)).r + texture(texture0, fragTexCoord + vec2(-o.x, o.y)).r);
+                float depth = clamp((authored.r - blurred) / max(authored.r - trackColor.r, 0.02), 0.0, 1.0);
                 vec3 track = trackColors != 0 ? mix(trackEdgeColor, trackColor, smoothstep(0.0, 0.4, depth)) : current.rgb;
                 albedo = mix(albedo, track * 1.12, smoothstep(0.003, 0.03, change));
             }

@@ -43,7 +43,7 @@ public sealed class WindowHost : IDisposable
         }
 
         RaylibLog.Install();
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(settings.Width, settings.Height, settings.Title);
         if (!IsWindowReady())
         {
