@@ -39,13 +39,13 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         PlayAudioStream(stream);
     }
 
-    /// <summary>Opens the audio device; null, with a warning logged, when there is none.</summary>
+    /// <summary>Opens the audio device; null when there is none (raylib warns why; the game then plays silently).</summary>
     public static RaylibAudio? Open()
     {
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
-            Debug.LogWarning("no audio device: the game plays without sound");
+            Debug.Log("no audio device: the game plays without sound");
             return null;
         }
 
@@ -125,9 +125,9 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
 
         disposed = true;
+        streaming = null;
         StopAudioStream(stream);
         UnloadAudioStream(stream);
-        streaming = null;
         foreach (var copies in sounds.Values)
         {
             // Aliases share the first sound's samples, so they go first.

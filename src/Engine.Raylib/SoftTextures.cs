@@ -19,8 +19,8 @@ internal sealed unsafe class SoftTextures : IDisposable
         // Full in the middle, falling smoothly to nothing at the rim.
         Spot = Load(SpotSize, SpotSize, static (x, y) =>
         {
-            var fall = 1f - MathF.Pow(Radius(x, y), 2f);
-            return fall * fall;
+            var t = Radius(x, y);
+            return 1f - (t * t * (3f - (2f * t)));
         });
         Disc = Load(SpotSize, SpotSize, static (x, y) =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 
 namespace Engine.Raylib;
@@ -6,13 +7,19 @@ namespace Engine.Raylib;
 /// <summary>
 /// The six planes bounding what a perspective camera sees, in the engine's world space, each stored as a unit
 /// normal pointing inwards and its offset (a point p is inside a plane when dot(normal, p) + offset ≥ 0).
-/// Used to skip drawing the parts of meshes that are out of view.
+/// Used to skip drawing the parts of meshes that are out of view. A default frustum keeps everything. Made anew
+/// every frame without allocating.
 /// </summary>
 internal readonly struct ViewFrustum
 {
-    private readonly Plane[] planes;
+    private readonly Planes planes;
+    private readonly bool set;
 
-    private ViewFrustum(Plane[] planes) => this.planes = planes;
+    private ViewFrustum(in Planes planes)
+    {
+        this.planes = planes;
+        set = true;
+    }
 
     /// <summary>The frustum seen from <paramref name="view"/> with a vertical field of view in degrees and width over height.</summary>
     public static ViewFrustum Of(in ViewBasis view, float fieldOfView, float aspect, float near, float far)
@@ -22,15 +29,14 @@ internal readonly struct ViewFrustum
 
         // Each side plane holds the eye and one edge of the view; its inward normal leans towards the view direction.
         Vector3 f = view.Forward, r = view.Right, u = view.Up, eye = view.Eye;
-        return new ViewFrustum(
-        [
-            Through(eye, Vector3.Normalize(f + (r / tanX))),
-            Through(eye, Vector3.Normalize(f - (r / tanX))),
-            Through(eye, Vector3.Normalize(f + (u / tanY))),
-            Through(eye, Vector3.Normalize(f - (u / tanY))),
-            Through(eye + (f * near), f),
-            Through(eye + (f * far), -f),
-        ]);
+        var planes = default(Planes);
+        planes[0] = Through(eye, Vector3.Normalize(f + (r / tanX)));
+        planes[1] = Through(eye, Vector3.Normalize(f - (r / tanX)));
+        planes[2] = Through(eye, Vector3.Normalize(f + (u / tanY)));
+        planes[3] = Through(eye, Vector3.Normalize(f - (u / tanY)));
+        planes[4] = Through(eye + (f * near), f);
+        planes[5] = Through(eye + (f * far), -f);
+        return new ViewFrustum(planes);
     }
 
     /// <summary>
@@ -39,7 +45,7 @@ internal readonly struct ViewFrustum
     /// </summary>
     public bool Intersects(Bounds localBounds, Matrix4x4 localToWorld)
     {
-        if (planes == null)
+        if (!set)
         {
             return true;
         }
@@ -64,4 +70,10 @@ internal readonly struct ViewFrustum
     }
 
     private static Plane Through(Vector3 point, Vector3 inward) => new(inward, -Vector3.Dot(inward, point));
+
+    [InlineArray(6)]
+    private struct Planes
+    {
+        private Plane first;
+    }
 }

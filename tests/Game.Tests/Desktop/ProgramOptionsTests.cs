@@ -17,10 +17,10 @@ public class ProgramOptionsTests
     public void EveryOptionIsReadWithItsValue()
     {
         var options = ProgramOptions.Parse(
-            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json", "--level", "0", "--autopilot"], out _);
+            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json", "--level", "0", "--autopilot", "--stats"], out _);
 
         Assert.Equal(
-            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Level = 0, Autopilot = true },
+            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Level = 0, Autopilot = true, Stats = true },
             options);
     }
 

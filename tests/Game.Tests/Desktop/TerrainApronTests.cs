@@ -64,4 +64,39 @@ public sealed class TerrainApronTests
         terrain.MarkChanged();
         return terrain;
     }
+
+    [Fact]
+    public void TheReliefIsTheHeightPerUnitOfRedFittedOverTheVerticesAndNothingForAFlatMesh()
+    {
+        // A terrain mesh in the x–y plane with z up, 8 units wide, whose heights are 6 × the red of the pixel under each vertex.
+        var map = new Texture2D(16, 16);
+        var pixels = map.GetPixelData();
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = new Engine.Mathematics.Color((i % 7) / 7f, 0f, 0f);
+        }
+
+        var terrain = MeshPrimitives.CreatePlaneGrid(new Vector2(8f, 8f), 9, 9);
+        var vertices = terrain.vertices;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = new Vector3(vertices[i].X, vertices[i].Z, 0f);
+        }
+
+        terrain.SetVertices(vertices);
+        var flat = TerrainRelief.Of(terrain, map);
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var uv = terrain.uv[i];
+            vertices[i].Z = map.GetPixel(Math.Min((int)(uv.X * 16), 15), Math.Min((int)(uv.Y * 16), 15)).r * 6f;
+        }
+
+        terrain.SetVertices(vertices);
+
+        var relief = TerrainRelief.Of(terrain, map);
+
+        Assert.Equal(6f, relief.HeightScale, 3);
+        Assert.Equal(new Vector2(8f, 8f), relief.Span);
+        Assert.Equal(0f, flat.HeightScale);
+    }
 }
