@@ -16,33 +16,44 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The terrain's vertex stage lights the ground with a normal taken from the current height map (four texels
-    /// either way, about a cell of a 129-vertex grid over a 512-pixel map, so single dug pixels do not crease the
-    /// light), when it knows the relief (heightScale above 0):
-    /// local z is height, u runs along local x and v along local y. It also works out the untouched ground's
-    /// colour at the vertex.
+    /// The terrain's vertex stage reads the current height map four texels either way (about a cell of a
+    /// 129-vertex grid over a 512-pixel map), so single dug pixels neither crease the light nor spot the track:
+    /// from those reads it takes the normal, when it knows the relief (heightScale above 0; local z is height, u
+    /// runs along local x and v along local y), and how deep the track is, as a share of the depth the track's own
+    /// colour stands for. It also works out the untouched ground's colour at the vertex.
     /// </summary>
     public const string TerrainVertex = VertexHeader + """
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform float baseHeight;
         uniform float heightScale;
         uniform vec2 uvSpan;
         uniform vec2 texel;
         uniform int apron;
+        uniform vec3 trackColor;
         out vec3 fragGround;
+        out float fragDepth;
         void main()
         {
             vec3 normal = vertexNormal;
-            if (apron == 0 && heightScale > 0.0)
+            fragDepth = 0.0;
+            if (apron == 0)
             {
                 vec2 d = texel * 4.0;
                 float left = textureLod(texture0, vertexTexCoord - vec2(d.x, 0.0), 0.0).r;
                 float right = textureLod(texture0, vertexTexCoord + vec2(d.x, 0.0), 0.0).r;
                 float down = textureLod(texture0, vertexTexCoord - vec2(0.0, d.y), 0.0).r;
                 float up = textureLod(texture0, vertexTexCoord + vec2(0.0, d.y), 0.0).r;
-                vec2 slope = vec2(right - left, up - down) * heightScale / (2.0 * d * uvSpan);
-                normal = vec3(-slope, 1.0);
+                if (heightScale > 0.0)
+                {
+                    vec2 slope = vec2(right - left, up - down) * heightScale / (2.0 * d * uvSpan);
+                    normal = vec3(-slope, 1.0);
+                }
+
+                float authored = textureLod(texture1, vertexTexCoord, 0.0).r;
+                float around = 0.25 * (left + right + down + up);
+                fragDepth = clamp((authored - around) / max(authored - trackColor.r, 0.02), 0.0, 1.0);
             }
 
             Pass(normal);
@@ -70,14 +81,15 @@ internal static class ShaderSources
 
     /// <summary>
     /// The dug terrain: the ground gives way to the track wherever the current height map differs from the
-    /// authored one (texture1), however little. The track runs from its edge colour where shallow to its own colour where the red
-    /// channel has dropped to that colour's red (a dig's centre), or shows the current map's colours when the
-    /// material gives none. The apron beyond the terrain's edge is drawn with the same shader, as untouched ground.
+    /// authored one (texture1), however little. The track runs from its edge colour where shallow to its own colour
+    /// where the red channel has dropped to that colour's red (a dig's centre; the depth comes from the vertex
+    /// stage), or shows the current map's colours when the material gives none. The apron beyond the terrain's
+    /// edge is drawn with the same shader, as untouched ground.
     /// </summary>
     public const string Terrain = FragmentHeader + """
         in vec3 fragGround;
+        in float fragDepth;
         uniform sampler2D texture1;
-        uniform vec2 texel;
         uniform int apron;
         uniform int trackColors;
         uniform vec3 trackColor;
@@ -90,14 +102,7 @@ internal static class ShaderSources
                 vec4 current = texture(texture0, fragTexCoord);
                 vec4 authored = texture(texture1, fragTexCoord);
                 float change = (authored.r - current.r) + 0.5 * length(authored.rgb - current.rgb);
-
-                // The depth's colour is read through a 3 × 3 tent blur (four bilinear taps half a texel off), which
-                // softens the one-pixel lines a dig leaves through its centre.
-                vec2 o = texel * 0.5;
-                float blurred = 0.25 * (texture(texture0, fragTexCoord + o).r + texture(texture0, fragTexCoord - o).r
-                    + texture(texture0, fragTexCoord + vec2(o.x, -o.y)).r + texture(texture0, fragTexCoord + vec2(-o.x, o.y)).r);
-                float depth = clamp((authored.r - blurred) / max(authored.r - trackColor.r, 0.02), 0.0, 1.0);
-                vec3 track = trackColors != 0 ? mix(trackEdgeColor, trackColor, smoothstep(0.0, 0.4, depth)) : current.rgb;
+                vec3 track = trackColors != 0 ? mix(trackEdgeColor, trackColor, smoothstep(0.0, 0.4, fragDepth)) : current.rgb;
                 albedo = mix(albedo, track * 1.12, smoothstep(0.003, 0.03, change));
             }
 
