@@ -42,8 +42,6 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Frame number of the last draw; the renderer frees copies it stopped drawing.</summary>
     public long LastUsedFrame { get; set; }
 
-    public int PartCount => parts.Length;
-
     public static GpuMesh Upload(EngineMesh source)
     {
         var cut = Partition(source.triangles, source.vertices);

@@ -43,8 +43,6 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
     /// <summary>Negates z: the engine's left-handed world to raylib's right-handed one (its own inverse).</summary>
     public static Matrix4x4 Mirror { get; } = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    public int GpuMeshCount => meshes.Count;
-
     /// <summary>Draws the frame; <paramref name="time"/> is real seconds, for animated surfaces.</summary>
     public void Draw(double time)
     {
