@@ -58,13 +58,15 @@ internal static class ShaderSources
 
             Pass(normal);
 
-            // A little earthier on steep slopes, brighter on heights and darker in hollows, with a faint swell.
+            // A little earthier on steep slopes, brighter on heights and darker in hollows, with broad patches of
+            // lighter, warmer ground, so a plain does not look painted in one colour.
             vec3 ground = colDiffuse.rgb * vertexColor.rgb;
             float slope = 1.0 - clamp(fragNormal.y, 0.0, 1.0);
             ground = mix(ground, ground * vec3(0.93, 0.84, 0.64), smoothstep(0.3, 0.7, slope));
             ground *= 1.0 + clamp((fragWorld.y - baseHeight) * 0.05, -0.18, 0.12);
             float swell = sin(fragWorld.x * 0.21) * sin(fragWorld.z * 0.17) + 0.5 * sin(fragWorld.x * 0.53 + fragWorld.z * 0.41);
-            fragGround = ground * (1.0 + 0.035 * swell);
+            float patch = smoothstep(0.2, 1.0, sin(fragWorld.x * 0.09 + 1.7) * sin(fragWorld.z * 0.11 + 0.4) + 0.4 * sin(fragWorld.z * 0.31));
+            fragGround = mix(ground, ground * vec3(1.07, 1.05, 0.88), patch) * (1.0 + 0.05 * swell);
         }
         """;
 

@@ -10,7 +10,8 @@ namespace Engine.Raylib;
 /// does not pull the whole apron down), reaching from just inside the terrain's outline
 /// <see cref="Reach"/> units outwards, facing up. The ring is made of nested squares whose gaps widen outwards,
 /// so no triangle reaches from just beside the camera to far behind it (software rasterisers clip such
-/// triangles badly). <see cref="Update"/> follows the terrain's border as it is rebuilt; the ring changes (and
+/// triangles badly), and each side of a square is cut into <see cref="Segments"/>, so what the shader works out
+/// per vertex (light, fog, the ground's patches) matches the terrain along its border. <see cref="Update"/> follows the terrain's border as it is rebuilt; the ring changes (and
 /// its <see cref="Mesh"/> version moves on) only when that height does.
 /// </summary>
 internal sealed class TerrainApron
@@ -20,12 +21,17 @@ internal sealed class TerrainApron
 
     private const float Sink = 0.03f;
 
+    /// <summary>Pieces each side of each square is cut into.</summary>
+    public const int Segments = 16;
+
+    private const int PerSquare = 4 * Segments;
+
     // How far each square lies outside the terrain's outline; the first tucks under the terrain's border.
     private static readonly float[] Offsets = [-0.5f, 3f, 10f, 30f, 90f, 250f, Reach];
 
     private static readonly int[] Triangles = BuildTriangles();
 
-    private readonly Vector3[] ring = new Vector3[Offsets.Length * 4];
+    private readonly Vector3[] ring = new Vector3[Offsets.Length * PerSquare];
     private int[] border = [];
     private float[] heights = [];
     private int topology = -1;
@@ -69,10 +75,14 @@ internal sealed class TerrainApron
         for (var k = 0; k < Offsets.Length; k++)
         {
             var d = Offsets[k];
-            ring[(k * 4) + 0] = new Vector3(lo.X - d, y, lo.Z - d);
-            ring[(k * 4) + 1] = new Vector3(hi.X + d, y, lo.Z - d);
-            ring[(k * 4) + 2] = new Vector3(hi.X + d, y, hi.Z + d);
-            ring[(k * 4) + 3] = new Vector3(lo.X - d, y, hi.Z + d);
+            ReadOnlySpan<Vector3> corners = [new(lo.X - d, y, lo.Z - d), new(hi.X + d, y, lo.Z - d), new(hi.X + d, y, hi.Z + d), new(lo.X - d, y, hi.Z + d)];
+            for (var side = 0; side < 4; side++)
+            {
+                for (var j = 0; j < Segments; j++)
+                {
+                    ring[(k * PerSquare) + (side * Segments) + j] = Vector3.Lerp(corners[side], corners[(side + 1) % 4], j / (float)Segments);
+                }
+            }
         }
 
         var fresh = Mesh.vertexCount != ring.Length;
@@ -84,18 +94,18 @@ internal sealed class TerrainApron
         }
     }
 
-    // Between each square (corners 4k … 4k + 3, counter-clockwise seen from above) and the next one out, four
-    // trapezoids of two triangles, clockwise seen from above.
+    // Between each square (its points counter-clockwise seen from above) and the next one out, a quad of two
+    // triangles, clockwise seen from above, for each piece of its outline.
     private static int[] BuildTriangles()
     {
         var triangles = new List<int>();
         for (var k = 0; k + 1 < Offsets.Length; k++)
         {
-            for (var side = 0; side < 4; side++)
+            for (var j = 0; j < PerSquare; j++)
             {
-                var a = (k * 4) + side;
-                var b = (k * 4) + ((side + 1) % 4);
-                triangles.AddRange([a, b + 4, a + 4, a, b, b + 4]);
+                var a = (k * PerSquare) + j;
+                var b = (k * PerSquare) + ((j + 1) % PerSquare);
+                triangles.AddRange([a, b + PerSquare, a + PerSquare, a, b, b + PerSquare]);
             }
         }
 

@@ -25,7 +25,7 @@ public sealed class TerrainApronTests
         var max = apron.Mesh.vertices.Aggregate(Vector3.Max);
         Assert.Equal(6f - TerrainApron.Reach, min.X, 3);
         Assert.Equal(14f + TerrainApron.Reach, max.X, 3);
-        Assert.Equal(8 * 6, apron.Mesh.triangleCount);
+        Assert.Equal(2 * 4 * TerrainApron.Segments * 6, apron.Mesh.triangleCount);
         Assert.All(apron.Mesh.normals, n => Assert.Equal(Vector3.UnitY, n));
     }
 
