@@ -36,7 +36,7 @@ public sealed class Progress : Component
     /// <summary>One character per car type in <see cref="CarType"/> order, "1" unlocked.</summary>
     public static string unlockedCarData
     {
-        get => Prefs.GetString("unlockedCarData", "100000000000");
+        get => Prefs.GetString("unlockedCarData", CarManager.DefaultUnlockedCarData);
         set => SetString("unlockedCarData", value);
     }
 
