@@ -33,7 +33,9 @@ public static class GameScene
         settings.maxLevel = 10;
         settings.regularClaimDelay = 2f;
         var upgrades = root.AddComponent<Upgrades>();
-        root.AddComponent<CarManager>().carDefinitions = CarTemplates.CreateDefinitions();
+        var cars = root.AddComponent<CarManager>();
+        cars.carDefinitions = CarTemplates.CreateDefinitions();
+        cars.carUnlockOrder = [.. CarBlueprints.UnlockOrder];
         var game = root.AddComponent<Game>();
         game.prefabAudio = Audio.CreatePrefab();
         game.prefabTamsaSDK = OrlixSDKWrapper.CreatePrefab();

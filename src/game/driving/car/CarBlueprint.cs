@@ -1,13 +1,17 @@
+using System.Text.Json.Serialization;
 using Engine.Mathematics;
 
 /// <summary>
 /// Everything that makes one car of the roster what it is: its look (style, colours, proportions), its chassis
-/// (collider boxes, wheels, axles) and the physical values of its definition. Lengths in metres in the car's own
-/// axes (x right, y up, z forward) with the origin on the ground under the car's middle.
+/// (collider boxes, wheels, axles, suspension) and the physical values of its definition. Lengths in metres in the
+/// car's own axes (x right, y up, z forward) with the origin on the ground under the car's middle. Read from the
+/// car's file (<see cref="CarBlueprints"/>), where every value but the type and the garage bars must be given.
 /// </summary>
-internal sealed class CarBlueprint
+internal sealed record CarBlueprint
 {
-    public required CarType type { get; init; }
+    /// <summary>Which car this is: the name of its file.</summary>
+    [JsonIgnore]
+    public CarType type { get; init; }
 
     public required CarStyle style { get; init; }
 
@@ -31,7 +35,7 @@ internal sealed class CarBlueprint
 
     public required float cabinHeight { get; init; }
 
-    public float cabinOffset { get; init; }
+    public required float cabinOffset { get; init; }
 
     public required float wheelRadius { get; init; }
 
@@ -44,7 +48,10 @@ internal sealed class CarBlueprint
     public required float[] axles { get; init; }
 
     /// <summary>How many axles, from the front, steer.</summary>
-    public int steeringAxles { get; init; } = 1;
+    public required int steeringAxles { get; init; }
+
+    /// <summary>How far each wheel can travel on its spring; it rests half-way.</summary>
+    public required float suspensionTravel { get; init; }
 
     public required float mass { get; init; }
 
@@ -58,13 +65,17 @@ internal sealed class CarBlueprint
 
     public required float turnDegree { get; init; }
 
-    public float turnSpeed { get; init; } = 0.5f;
+    public required float turnSpeed { get; init; }
 
-    public float wheelParticleScaleMultiplier { get; init; } = 1f;
+    public required float wheelParticleScaleMultiplier { get; init; }
 
-    public float wheelParticleRelativeMaxVelocity { get; init; } = 14f;
+    public required float wheelParticleRelativeMaxVelocity { get; init; }
 
-    public required float speedBar { get; init; }
+    /// <summary>Length of the garage's speed bar, 0 to 1: the car's top boosted speed against the fastest car's (<see cref="CarBlueprints"/>).</summary>
+    [JsonIgnore]
+    public float speedBar { get; init; }
 
-    public required float weightBar { get; init; }
+    /// <summary>Length of the garage's weight bar, 0 to 1: the car's mass against the heaviest car's.</summary>
+    [JsonIgnore]
+    public float weightBar { get; init; }
 }

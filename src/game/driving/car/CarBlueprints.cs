@@ -1,113 +1,114 @@
-using Engine.Mathematics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine.Application;
+using Engine.Core;
 
 /// <summary>
-/// The twelve cars of the roster. Later cars push harder and are faster (a bigger <c>boostPower</c> against the
-/// same drag), heavier cars are pulled down harder so that every car holds the ground about equally well.
+/// The twelve cars of the roster, read from the data folder's "cars": one file per car named after its
+/// <see cref="CarType"/> ("cars/Ranger.json"), and "cars/roster.json" with the order in which locked cars are
+/// unlocked. Read once per runtime; a missing or malformed file stops the load with a
+/// <see cref="CarFormatException"/> that names it, since a game without its cars cannot be played. The garage bars
+/// are derived here from the physical values, so they always tell the truth about the cars. Main thread only.
 /// </summary>
 internal static class CarBlueprints
 {
-    private static readonly CarBlueprint[] All =
-    [
-        new()
-        {
-            type = CarType.Ranger, style = CarStyle.Ranger, paint = new Color(0.93f, 0.45f, 0.12f), trim = new Color(0.2f, 0.2f, 0.22f),
-            length = 3.9f, width = 1.75f, bodyHeight = 0.55f, clearance = 0.32f, cabinLength = 1.5f, cabinHeight = 0.62f, cabinOffset = 0.25f,
-            wheelRadius = 0.38f, wheelWidth = 0.28f, halfTrack = 0.8f, axles = [1.25f, -1.25f],
-            mass = 1000f, boostPower = 520f, boostAutoPower = 3f, groundPullForce = 2400f, turnDegree = 20f,
-            speedBar = 0.3f, weightBar = 0.5f,
-        },
-        new()
-        {
-            type = CarType.VWBeetle, style = CarStyle.Beetle, paint = new Color(0.45f, 0.75f, 0.95f), trim = new Color(0.92f, 0.9f, 0.8f),
-            length = 3.4f, width = 1.6f, bodyHeight = 0.55f, clearance = 0.3f, cabinLength = 1.5f, cabinHeight = 0.5f, cabinOffset = -0.15f,
-            wheelRadius = 0.34f, wheelWidth = 0.22f, halfTrack = 0.7f, axles = [1.05f, -1.1f],
-            mass = 800f, boostPower = 540f, boostAutoPower = 3f, groundPullForce = 2000f, turnDegree = 22f,
-            speedBar = 0.35f, weightBar = 0.3f,
-        },
-        new()
-        {
-            type = CarType.Wrangler, style = CarStyle.Jeep, paint = new Color(0.3f, 0.55f, 0.25f), trim = new Color(0.12f, 0.12f, 0.12f),
-            length = 3.8f, width = 1.8f, bodyHeight = 0.6f, clearance = 0.4f, cabinLength = 1.5f, cabinHeight = 0.75f, cabinOffset = -0.35f,
-            wheelRadius = 0.42f, wheelWidth = 0.3f, halfTrack = 0.82f, axles = [1.25f, -1.2f],
-            mass = 1100f, boostPower = 560f, boostAutoPower = 3f, groundPullForce = 2600f, turnDegree = 20f,
-            speedBar = 0.42f, weightBar = 0.6f,
-        },
-        new()
-        {
-            type = CarType.ArielNomad, style = CarStyle.Nomad, paint = new Color(0.98f, 0.8f, 0.1f), trim = new Color(0.1f, 0.1f, 0.1f),
-            length = 3.3f, width = 1.7f, bodyHeight = 0.45f, clearance = 0.38f, cabinLength = 1.3f, cabinHeight = 0.75f, cabinOffset = -0.2f,
-            wheelRadius = 0.4f, wheelWidth = 0.3f, halfTrack = 0.8f, axles = [1.15f, -1.15f],
-            mass = 750f, boostPower = 600f, boostAutoPower = 3f, groundPullForce = 1900f, turnDegree = 22f,
-            speedBar = 0.55f, weightBar = 0.3f,
-        },
-        new()
-        {
-            type = CarType.Hummer, style = CarStyle.Hummer, paint = new Color(0.76f, 0.68f, 0.48f), trim = new Color(0.3f, 0.32f, 0.22f),
-            length = 4.4f, width = 2.2f, bodyHeight = 0.65f, clearance = 0.42f, cabinLength = 2.0f, cabinHeight = 0.6f, cabinOffset = -0.2f,
-            wheelRadius = 0.45f, wheelWidth = 0.36f, halfTrack = 1.0f, axles = [1.45f, -1.45f],
-            mass = 1500f, boostPower = 580f, boostAutoPower = 3f, groundPullForce = 3600f, turnDegree = 17f,
-            speedBar = 0.48f, weightBar = 0.85f,
-        },
-        new()
-        {
-            type = CarType.Defender, style = CarStyle.Defender, paint = new Color(0.15f, 0.35f, 0.3f), trim = new Color(0.95f, 0.95f, 0.93f),
-            length = 4.0f, width = 1.8f, bodyHeight = 0.7f, clearance = 0.4f, cabinLength = 2.5f, cabinHeight = 0.75f, cabinOffset = -0.3f,
-            wheelRadius = 0.42f, wheelWidth = 0.3f, halfTrack = 0.8f, axles = [1.3f, -1.3f],
-            mass = 1250f, boostPower = 590f, boostAutoPower = 3f, groundPullForce = 3000f, turnDegree = 19f,
-            speedBar = 0.5f, weightBar = 0.7f,
-        },
-        new()
-        {
-            type = CarType.Pickup, style = CarStyle.Pickup, paint = new Color(0.82f, 0.12f, 0.12f), trim = new Color(0.75f, 0.76f, 0.78f),
-            length = 4.8f, width = 1.9f, bodyHeight = 0.65f, clearance = 0.4f, cabinLength = 1.6f, cabinHeight = 0.7f, cabinOffset = 0.6f,
-            wheelRadius = 0.42f, wheelWidth = 0.3f, halfTrack = 0.85f, axles = [1.6f, -1.6f],
-            mass = 1400f, boostPower = 610f, boostAutoPower = 3f, groundPullForce = 3400f, turnDegree = 18f,
-            speedBar = 0.58f, weightBar = 0.75f,
-        },
-        new()
-        {
-            type = CarType.MonsterTruckSport, style = CarStyle.Monster, paint = new Color(0.55f, 0.2f, 0.8f), trim = new Color(0.6f, 0.95f, 0.2f),
-            length = 3.6f, width = 2.0f, bodyHeight = 0.55f, clearance = 1.0f, cabinLength = 1.3f, cabinHeight = 0.55f, cabinOffset = 0.1f,
-            wheelRadius = 0.8f, wheelWidth = 0.6f, halfTrack = 1.2f, axles = [1.3f, -1.3f],
-            mass = 1600f, boostPower = 640f, boostAutoPower = 3f, groundPullForce = 4000f, turnDegree = 15f,
-            wheelParticleScaleMultiplier = 1.6f, speedBar = 0.65f, weightBar = 0.85f,
-        },
-        new()
-        {
-            type = CarType.MonsterTruck, style = CarStyle.Monster, paint = new Color(0.1f, 0.3f, 0.8f), trim = new Color(1f, 0.5f, 0.1f),
-            length = 4.2f, width = 2.2f, bodyHeight = 0.65f, clearance = 1.1f, cabinLength = 1.5f, cabinHeight = 0.6f, cabinOffset = 0.2f,
-            wheelRadius = 0.9f, wheelWidth = 0.7f, halfTrack = 1.35f, axles = [1.5f, -1.5f],
-            mass = 2000f, boostPower = 650f, boostAutoPower = 3f, groundPullForce = 5000f, turnDegree = 14f,
-            wheelParticleScaleMultiplier = 1.8f, speedBar = 0.7f, weightBar = 1f,
-        },
-        new()
-        {
-            type = CarType.Police, style = CarStyle.Police, paint = new Color(0.95f, 0.95f, 0.95f), trim = new Color(0.08f, 0.08f, 0.1f),
-            length = 4.5f, width = 1.8f, bodyHeight = 0.55f, clearance = 0.3f, cabinLength = 2.0f, cabinHeight = 0.5f, cabinOffset = -0.2f,
-            wheelRadius = 0.36f, wheelWidth = 0.26f, halfTrack = 0.8f, axles = [1.45f, -1.4f],
-            mass = 1200f, boostPower = 680f, boostAutoPower = 3f, groundPullForce = 2800f, turnDegree = 19f,
-            speedBar = 0.8f, weightBar = 0.55f,
-        },
-        new()
-        {
-            type = CarType.RaceBuggy, style = CarStyle.Buggy, paint = new Color(0.5f, 0.85f, 0.15f), trim = new Color(0.1f, 0.1f, 0.1f),
-            length = 3.2f, width = 1.8f, bodyHeight = 0.4f, clearance = 0.35f, cabinLength = 1.2f, cabinHeight = 0.7f, cabinOffset = -0.3f,
-            wheelRadius = 0.42f, wheelWidth = 0.36f, halfTrack = 0.85f, axles = [1.15f, -1.1f],
-            mass = 700f, boostPower = 720f, boostAutoPower = 3f, groundPullForce = 2100f, turnDegree = 22f,
-            speedBar = 0.9f, weightBar = 0.25f,
-        },
-        new()
-        {
-            type = CarType.EightWheeler, style = CarStyle.Truck, paint = new Color(0.38f, 0.42f, 0.22f), trim = new Color(0.72f, 0.65f, 0.48f),
-            length = 7.0f, width = 2.3f, bodyHeight = 0.8f, clearance = 0.55f, cabinLength = 1.8f, cabinHeight = 1.0f, cabinOffset = 2.5f,
-            wheelRadius = 0.55f, wheelWidth = 0.4f, halfTrack = 1.05f, axles = [2.6f, 1.3f, -1.3f, -2.6f], steeringAxles = 2,
-            mass = 3200f, boostPower = 700f, boostAutoPower = 3f, groundPullForce = 7000f, turnDegree = 14f,
-            wheelParticleScaleMultiplier = 1.3f, speedBar = 0.85f, weightBar = 1f,
-        },
-    ];
+    /// <summary>Folder of the car files inside the data folder.</summary>
+    public const string Folder = "cars";
+
+    public const string RosterFile = "roster.json";
+
+    private static readonly JsonSerializerOptions Options = new(LevelJson.options) { Converters = { new JsonStringEnumConverter(allowIntegerValues: false) } };
+
+    /// <summary>The order in which the free-car timer unlocks locked cars.</summary>
+    public static IReadOnlyList<CarType> UnlockOrder => Roster.unlockOrder;
+
+    private static CarBlueprintSet Roster
+        => ProcessState<Cache>.Current.roster ??= Load(Path.Combine(Application.dataPath, Folder));
 
     /// <summary>The blueprint of a real car type.</summary>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="type"/> is <see cref="CarType.None"/> or unknown.</exception>
+    /// <exception cref="CarFormatException">A car file is missing or malformed.</exception>
     public static CarBlueprint Get(CarType type)
-        => (int)type >= 0 && (int)type < All.Length ? All[(int)type] : throw new ArgumentOutOfRangeException(nameof(type), type, "Not a car of the roster");
+        => (int)type >= 0 && (int)type < CarManager.CarCount ? Roster.cars[(int)type] : throw new ArgumentOutOfRangeException(nameof(type), type, "Not a car of the roster");
+
+    /// <summary>Reads every car file and the roster file of <paramref name="folder"/>.</summary>
+    /// <exception cref="CarFormatException">A file is missing or malformed; the message names it and says what is wrong.</exception>
+    public static CarBlueprintSet Load(string folder)
+    {
+        var cars = new CarBlueprint[CarManager.CarCount];
+        for (var i = 0; i < cars.Length; i++)
+        {
+            var type = (CarType)i;
+            var car = Read<CarBlueprint>(folder, type + ".json") with { type = type };
+            CarBlueprintCheck.Check(car, type + ".json");
+            cars[i] = car;
+        }
+
+        var roster = Read<CarRosterData>(folder, RosterFile);
+        CheckOrder(roster.carUnlockOrder);
+        return new CarBlueprintSet(WithBars(cars), roster.carUnlockOrder);
+    }
+
+    /// <summary>Top speed, metres per second, of a car holding the boost on flat ground without upgrades: the push against the drag and the wheels' rolling resistance.</summary>
+    public static float TopSpeed(CarBlueprint car)
+        => MathF.Max(0f, (car.boostPower * Engine.Time.Time.FixedStep) - CarTemplates.RollingResistance) / CarTemplates.Drag;
+
+    // The boost push is an acceleration, so the speed bar follows the push alone; the weight bar follows the mass.
+    private static CarBlueprint[] WithBars(CarBlueprint[] cars)
+    {
+        var fastest = cars.Max(TopSpeed);
+        var heaviest = cars.Max(c => c.mass);
+        return cars.Select(c => c with { speedBar = fastest > 0f ? TopSpeed(c) / fastest : 0f, weightBar = c.mass / heaviest }).ToArray();
+    }
+
+    private static T Read<T>(string folder, string file)
+        where T : class
+    {
+        var path = Path.Combine(folder, file);
+        var name = Folder + "/" + file;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new CarFormatException($"Car file {name} is missing");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CarFormatException($"Car file {name} cannot be read: {e.Message}");
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Options) ?? throw new CarFormatException($"Car file {name} holds null");
+        }
+        catch (JsonException e)
+        {
+            throw new CarFormatException($"Car file {name} is malformed: {LevelJson.Describe(e)}");
+        }
+    }
+
+    private static void CheckOrder(IReadOnlyList<CarType> order)
+    {
+        var seen = new HashSet<CarType>();
+        foreach (var type in order)
+        {
+            if ((int)type is < 0 or >= CarManager.CarCount)
+            {
+                throw new CarFormatException($"Car file {Folder}/{RosterFile} is malformed: carUnlockOrder holds {type}, which is not a car");
+            }
+
+            if (!seen.Add(type))
+            {
+                throw new CarFormatException($"Car file {Folder}/{RosterFile} is malformed: carUnlockOrder names {type} twice");
+            }
+        }
+    }
+
+    private sealed class Cache
+    {
+        public CarBlueprintSet? roster;
+    }
 }

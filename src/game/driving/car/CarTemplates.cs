@@ -22,9 +22,6 @@ public static class CarTemplates
     /// <summary>Deceleration, metres per second², of a rolling car from its wheels alone (a brake torque held on every wheel).</summary>
     public const float RollingResistance = 1.5f;
 
-    private const float SuspensionTravel = 0.3f;
-    private const float MonsterSuspensionTravel = 0.5f;
-
     /// <summary>Spring rate per kilogram carried: about 1.5 bounces per second.</summary>
     private const float SpringPerKilogram = 90f;
 
@@ -136,7 +133,7 @@ public static class CarTemplates
     // radius above the ground.
     private static WheelCollider AddWheel(GameObject root, CarBlueprint car, Mesh mesh, int axle, float side)
     {
-        var travel = car.style == CarStyle.Monster ? MonsterSuspensionTravel : SuspensionTravel;
+        var travel = car.suspensionTravel;
         var obj = new GameObject(WheelName(axle, side, car.axles.Length), root.transform) { layer = Globals.layerCar };
         var wheel = obj.AddComponent<WheelCollider>();
         wheel.radius = car.wheelRadius;
