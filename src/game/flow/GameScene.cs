@@ -34,7 +34,7 @@ public static class GameScene
         settings.regularClaimDelay = 2f;
         var upgrades = root.AddComponent<Upgrades>();
         var cars = root.AddComponent<CarManager>();
-        cars.carDefinitions = CarTemplates.CreateDefinitions();
+        cars.carDefinitions = CarPictureLibrary.Attach(CarTemplates.CreateDefinitions());
         cars.carUnlockOrder = [.. CarBlueprints.UnlockOrder];
         var game = root.AddComponent<Game>();
         game.prefabAudio = Audio.CreatePrefab();
