@@ -66,10 +66,14 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             return c;
         }
 
-        c = runtime.GetOrAddSystem(() => new PhysicsWorld(runtime));
+        c = Attach(runtime);
         cached = c;
         return c;
     }
+
+    // Apart from For: a lambda's captured parameter makes its closure on entry to the method, which For, called
+    // by every query and component, must not pay.
+    private static PhysicsWorld Attach(Runtime runtime) => runtime.GetOrAddSystem(() => new PhysicsWorld(runtime));
 
     public void Run(FramePhase phase)
     {

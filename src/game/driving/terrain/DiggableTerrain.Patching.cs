@@ -58,6 +58,21 @@ public sealed partial class DiggableTerrain
         }
     }
 
+    // Patches every normal once (to the values the full pass just gave): the mesh builds its vertex-to-triangle
+    // table and the lists of patched vertices reach their largest size now, while the level loads, so no dig
+    // allocates them.
+    private void PrepareNormalPatches(Mesh mesh)
+    {
+        changedVertices.Clear();
+        for (var v = 0; v < mesh.vertexCount; v++)
+        {
+            changedVertices.Add(v);
+        }
+
+        mesh.RecalculateNormals(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(changedVertices));
+        changedVertices.Clear();
+    }
+
     // Re-samples, in place, the vertices of `mesh` over the patch's pixels; lists those whose height changed.
     private void Resample(Mesh mesh, MeshPatch patch)
     {

@@ -45,7 +45,7 @@ public sealed partial class DiggableTerrain : Component
     public float waitTime = 0.03f;
 
     /// <summary>Remaining wait, seconds, per digging sphere; may end slightly below 0.</summary>
-    public readonly Dictionary<SphereCollider, float> timers = [];
+    public readonly Dictionary<SphereCollider, float> timers = new(1);
 
     /// <summary>Reused vertex buffer of the rebuilds.</summary>
     public readonly List<Vector3> vertices = [];
@@ -59,7 +59,8 @@ public sealed partial class DiggableTerrain : Component
     /// <summary>World scale the digging tool gives its sphere over this terrain (the dig size).</summary>
     public float digScale = 1f;
 
-    private readonly List<SphereCollider> timerKeys = [];
+    // Made with room for the tool's sphere, as is timers, so the first dig of a level allocates nothing.
+    private readonly List<SphereCollider> timerKeys = new(1);
     private Mesh? _transformedMesh;
     private Mesh? _physicMesh;
     private Texture2D? _transformedHeightMap;
@@ -92,6 +93,7 @@ public sealed partial class DiggableTerrain : Component
         renderPatch.Sample(CollectionsMarshal.AsSpan(vertices), this);
         mesh.SetVertices(vertices);
         mesh.RecalculateNormals();
+        PrepareNormalPatches(mesh);
         renderPatch.Rebuilt(this);
         if (meshFilter != null)
         {
