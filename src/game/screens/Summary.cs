@@ -120,25 +120,24 @@ public sealed class Summary : Component
     /// </summary>
     public void CalculateReward(bool isFailed, int minigameMultiplier)
     {
-        double baseReward = Game.instance?.currentLevel?.baseReward ?? 0;
-        double value;
+        var baseReward = Game.instance?.currentLevel?.baseReward ?? 0;
         if (!isFailed)
         {
-            value = baseReward * minigameMultiplier;
-        }
-        else
-        {
-            var progress = Car.instance?.GetPathProgress() ?? 0f;
-            var floor = Remote.minimalFailMultiplier;
-            var skipped = Game.instance is { isSkipped: true };
-            double share = progress < floor && !skipped ? floor : progress;
-            double partial = GlobalSettings.instance?.gameFailPartialRewardMultiplier ?? 0f;
-            double income = Upgrades.instance?.GetIncomeMultiplier() ?? 1f;
-            value = share * baseReward * partial * income * minigameMultiplier;
+            reward = PassReward(baseReward, minigameMultiplier);
+            return;
         }
 
-        reward = (int)Math.Round(value, MidpointRounding.ToEven);
+        var progress = Car.instance?.GetPathProgress() ?? 0f;
+        var floor = Remote.minimalFailMultiplier;
+        var skipped = Game.instance is { isSkipped: true };
+        double share = progress < floor && !skipped ? floor : progress;
+        double partial = GlobalSettings.instance?.gameFailPartialRewardMultiplier ?? 0f;
+        double income = Upgrades.instance?.GetIncomeMultiplier() ?? 1f;
+        reward = Coins(share * baseReward * partial * income * minigameMultiplier);
     }
+
+    /// <summary>What a pass pays on a level of <paramref name="baseReward"/> claimed with <paramref name="minigameMultiplier"/>, whatever the upgrades.</summary>
+    internal static int PassReward(int baseReward, int minigameMultiplier) => Coins((double)baseReward * minigameMultiplier);
 
     /// <summary>The multiplier of the dial zone under the pointer: 2 to 6, or 1 at the pointer's far end.</summary>
     public int GetVideoMultiplier() => imageMinigameArrow == null ? 1 : MultiplierAt(DialAngle(imageMinigameArrow.transform.eulerAngles.Z));
@@ -333,6 +332,8 @@ public sealed class Summary : Component
 
         Game.instance?.ReloadGame("");
     }
+
+    private static int Coins(double value) => (int)Math.Round(value, MidpointRounding.ToEven);
 
     private static string FormatReward(int value) => string.Format(CultureInfo.InvariantCulture, RewardFormat, value);
 }
