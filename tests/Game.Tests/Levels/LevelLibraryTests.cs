@@ -27,7 +27,7 @@ public sealed class LevelLibraryTests
         Assert.Equal("Level", root.tag);
         var level = root.GetComponent<Level>()!;
         Assert.Equal(0, level.id);
-        Assert.Equal(60, level.baseReward);
+        Assert.Equal(120, level.baseReward);
         Assert.Equal("dirt", level.initialWheelParticle?.name);
         Assert.Same(Child(root, "CarSpawn").transform, level.carSpawn);
         Assert.Same(Child(root, "CarPath").GetComponent<CarPath>(), level.carPath);
