@@ -149,7 +149,7 @@ public sealed partial class ParticleEmitter
         p.age = 0f;
         p.lifetime = startLifetime;
         p.startSize = startSize;
-        p.startColor = startColor;
+        p.startColor = startColors.Count > 0 ? startColors[Rng.Range(0, startColors.Count)] : startColor;
         Shape(ref p);
     }
 

@@ -43,6 +43,12 @@ public sealed partial class ParticleEmitter : Component
 
     public Color startColor { get; set; } = Color.white;
 
+    /// <summary>
+    /// When not empty, each new particle takes one of these colours, picked uniformly at random, in place of
+    /// <see cref="startColor"/>: a burst in many colours at once (confetti).
+    /// </summary>
+    public List<Color> startColors { get; } = [];
+
     /// <summary>Share of <see cref="Gravity"/> pulling the particles down (world −y).</summary>
     public float gravityModifier { get; set; }
 

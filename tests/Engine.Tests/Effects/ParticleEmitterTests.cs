@@ -69,6 +69,40 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
+    public void With_a_palette_each_particle_keeps_its_own_colour_from_it_shaped_by_its_age()
+    {
+        using var rt = new Runtime();
+        Rng.Seed(3);
+        Color[] palette = [Color.red, Color.green, Color.blue];
+        var emitter = MakeEmitter(e =>
+        {
+            e.playOnAwake = false;
+            e.startLifetime = 2f;
+            e.startColor = Color.white;
+            e.startColors.AddRange(palette);
+            e.colorOverLifetime = Gradient.FromColors(Color.white, Color.black);
+        });
+
+        emitter.Emit(60);
+        var starts = emitter.particles.ToArray().Select(p => p.startColor).ToArray();
+        Assert.All(starts, c => Assert.Contains(c, palette));
+        Assert.All(palette, c => Assert.Contains(c, starts));
+
+        // The gradient darkens every particle alike; each stays in its own hue.
+        emitter.Simulate(1f);
+        foreach (var p in emitter.particles)
+        {
+            Assert.Equal(p.startColor * new Color(0.5f, 0.5f, 0.5f), p.color);
+        }
+
+        // An emptied palette falls back to the start colour.
+        emitter.startColors.Clear();
+        emitter.Clear();
+        emitter.Emit(5);
+        Assert.All(emitter.particles.ToArray(), p => Assert.Equal(Color.white, p.startColor));
+    }
+
+    [Fact]
     public void Bursts_fire_once_per_cycle_and_a_single_cycle_stops_by_itself()
     {
         using var rt = new Runtime();

@@ -129,11 +129,16 @@ public static partial class LevelBuilder
         e.duration = 2f;
         e.startLifetime = 2f;
         e.startSpeed = 9f;
-        e.startSize = 0.25f;
+        e.startSize = 0.4f;
         e.gravityModifier = 0.6f;
         e.shapeAngle = 35f;
-        e.bursts.Add(new ParticleBurst(0f, 120));
-        e.colorOverLifetime = Gradient.FromColors(new Color(1f, 0.3f, 0.4f), new Color(1f, 0.85f, 0.2f), new Color(0.3f, 0.7f, 1f));
+        e.bursts.Add(new ParticleBurst(0f, 150));
+
+        // Every piece keeps its own colour and fades out over its last quarter.
+        e.startColors.AddRange(FestiveColors);
+        var fade = new Gradient();
+        fade.SetKeys([new GradientColorKey(Color.white, 0f)], [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.75f), new GradientAlphaKey(0f, 1f)]);
+        e.colorOverLifetime = fade;
         e.transform.localRotation = Euler.ToQuaternion(-90f, 0f, 0f);
     }
 

@@ -5,8 +5,8 @@ using Engine.Rendering;
 
 /// <summary>
 /// Turns a level file's data into the level's object hierarchy: the root (tag "Level", <see cref="Level"/>),
-/// "Terrain", "CarSpawn", "CarPath", "FollowCamera", "CameraTargetGroup", "Zones", "Bridges", "Water" and
-/// "Decorations". Positions in the data are world positions for a root at the origin; they are set as local
+/// "Terrain", "CarSpawn", "CarPath", "FollowCamera", "CameraTargetGroup", "Zones", "Finish", "Bridges", "Water"
+/// and "Decorations". Positions in the data are world positions for a root at the origin; they are set as local
 /// positions, so the level moves as a whole with its root. Main thread only; call inside a template's factory so
 /// the components wake once everything is filled in.
 /// </summary>
@@ -34,6 +34,7 @@ public static partial class LevelBuilder
         level.carPath = BuildPath(root.transform, data);
         BuildCameras(root.transform, level, data);
         BuildZones(root.transform, data, dust);
+        BuildFinishGates(root.transform, data, heightMap);
         BuildBridges(root.transform, data);
         BuildWater(root.transform, data);
         BuildDecorations(root.transform, data);
