@@ -14,24 +14,32 @@ internal sealed partial class UiRenderer
     private static readonly Vector2[] OutlineDirections = Directions(8);
     private static readonly Vector2[] WideOutlineDirections = Directions(16);
 
-    private unsafe void DrawLabel(Label label, in UiDrawItem item, in Matrix3x2 matrix)
+    private void DrawLabel(Label label, in UiDrawItem item, in Matrix3x2 matrix, int height)
     {
-        var color = label.drawColor;
-        if (color.a * item.alpha <= 0f || fonts == null)
+        if (label.drawColor.a * item.alpha <= 0f || fonts == null)
         {
             return;
         }
 
         var rect = item.rect;
         var layout = label.GetLayout(rect.size);
-        var glyphs = layout.glyphs;
-        var sprites = layout.sprites;
-        if (glyphs.IsEmpty && sprites.IsEmpty)
+        if (layout.glyphs.IsEmpty && layout.sprites.IsEmpty)
         {
             return;
         }
 
         var frame = new Matrix3x2(1f, 0f, 0f, -1f, rect.xMin, rect.yMax) * matrix;
+        if (!DrawPictureOf(label, layout, item, frame, height))
+        {
+            DrawText(label, layout, frame, item.alpha, PixelScale(matrix));
+        }
+    }
+
+    // The text under a matrix from layout space to the target's pixels (y down), at pixelScale pixels per unit.
+    private unsafe void DrawText(Label label, TextLayout layout, in Matrix3x2 frame, float alpha, float pixelScale)
+    {
+        var color = label.drawColor;
+        var glyphs = layout.glyphs;
         var m = stackalloc float[16];
         m[0] = frame.M11;
         m[1] = frame.M12;
@@ -44,32 +52,57 @@ internal sealed partial class UiRenderer
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(m);
 
-        if (label.shadowColor.a * item.alpha > 0f)
+        if (label.shadowColor.a * alpha > 0f)
         {
-            var shadow = ToRaylib(label.shadowColor, color.a * item.alpha);
+            var shadow = ToRaylib(label.shadowColor, color.a * alpha);
             var offset = new Vector2(label.shadowOffset.X, -label.shadowOffset.Y);
-            DrawGlyphs(glyphs, offset, shadow, useTagColors: false, item.alpha);
+            DrawGlyphs(glyphs, offset, shadow, useTagColors: false, alpha);
         }
 
-        if (label.outlineColor.a * item.alpha > 0f && label.outlineWidth > 0f)
+        if (label.outlineColor.a * alpha > 0f && label.outlineWidth > 0f)
         {
-            var outline = ToRaylib(label.outlineColor, color.a * item.alpha);
-            var directions = label.outlineWidth * PixelScale(matrix) > 2.5f ? WideOutlineDirections : OutlineDirections;
+            var outline = ToRaylib(label.outlineColor, color.a * alpha);
+            var directions = label.outlineWidth * pixelScale > 2.5f ? WideOutlineDirections : OutlineDirections;
             foreach (var d in directions)
             {
-                DrawGlyphs(glyphs, d * label.outlineWidth, outline, useTagColors: false, item.alpha);
+                DrawGlyphs(glyphs, d * label.outlineWidth, outline, useTagColors: false, alpha);
             }
         }
 
-        DrawGlyphs(glyphs, Vector2.Zero, ToRaylib(color, item.alpha), useTagColors: true, item.alpha * color.a);
-        var white = ToRaylib(Mathematics.Color.white, item.alpha * color.a);
-        foreach (var sprite in sprites)
+        DrawGlyphs(glyphs, Vector2.Zero, ToRaylib(color, alpha), useTagColors: true, alpha * color.a);
+        var white = ToRaylib(Mathematics.Color.white, alpha * color.a);
+        foreach (var sprite in layout.sprites)
         {
             var texture = textures.Get(sprite.texture);
             DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(sprite.x, sprite.y, sprite.width, sprite.height), Vector2.Zero, 0f, white);
         }
 
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// Where the text's pixels can fall, in layout space: each glyph's cell with room for its shape, outline and
+    /// shadow, and the inline sprites.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max) TextExtent(Label label, TextLayout layout)
+    {
+        var reach = label.outlineWidth + label.shadowOffset.Length();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var g in layout.glyphs)
+        {
+            var pad = (g.size * 0.5f) + reach;
+            min = Vector2.Min(min, new Vector2(g.x - pad, g.y - pad));
+            max = Vector2.Max(max, new Vector2(g.x + g.advance + pad, g.y + g.size + pad));
+        }
+
+        foreach (var s in layout.sprites)
+        {
+            min = Vector2.Min(min, new Vector2(s.x, s.y));
+            max = Vector2.Max(max, new Vector2(s.x + s.width, s.y + s.height));
+        }
+
+        return min.X <= max.X ? (min, max) : (Vector2.Zero, Vector2.Zero);
     }
 
     private void DrawGlyphs(ReadOnlySpan<TextGlyph> glyphs, Vector2 offset, RlColor color, bool useTagColors, float tagAlpha)

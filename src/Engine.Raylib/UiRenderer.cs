@@ -11,17 +11,20 @@ namespace Engine.Raylib;
 /// <summary>
 /// Draws the current runtime's canvases over the 3D scene: every graphic of <see cref="UiDrawList"/> in order,
 /// images as anti-aliased polygons (shapes, fills, gradients, outlines, soft shadows, textures) and labels with the
-/// system's TrueType fonts, each clipped by its masks and faded by its canvas groups. Everything goes through
-/// raylib's batch in quads, so a frame costs few draw calls; nothing is allocated per frame once buffers have
-/// grown. Installs its font-backed text measurer while it lives. Main thread, between BeginDrawing and EndDrawing.
+/// system's TrueType fonts, each clipped by its masks and faded by its canvas groups. Graphics off the screen are
+/// skipped, and labels that stay the same are drawn from pictures of themselves. Everything goes through raylib's
+/// batch in quads, so a frame costs few draw calls; nothing is allocated per frame once buffers have grown. Installs its font-backed text measurer while it lives. Main thread, between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed partial class UiRenderer : IDisposable
 {
+    private const int UnusedPictureFrames = 120;
+
     private readonly UiDrawList list = new();
     private readonly UiTextures textures = new();
     private FontCache? fonts;
     private bool scissorOn;
     private Rect scissor;
+    private long drawnFrames;
 
     public void Draw()
     {
@@ -33,8 +36,9 @@ internal sealed partial class UiRenderer : IDisposable
 
         list.Build();
         var items = list.Items;
+        var width = GetRenderWidth();
         var height = GetRenderHeight();
-        if (items.Length > 0 && height > 0)
+        if (items.Length > 0 && width > 0 && height > 0)
         {
             // Polygons come in either winding once mirrored and scaled; nothing in 2D needs culling.
             Rlgl.DrawRenderBatchActive();
@@ -42,7 +46,7 @@ internal sealed partial class UiRenderer : IDisposable
             var toRaylib = new Matrix3x2(1f, 0f, 0f, -1f, 0f, height);
             foreach (ref readonly var item in items)
             {
-                if (item.alpha <= 0f)
+                if (item.alpha <= 0f || !MayShow(item, width, height))
                 {
                     continue;
                 }
@@ -55,7 +59,7 @@ internal sealed partial class UiRenderer : IDisposable
                         DrawImage(image, item, matrix);
                         break;
                     case Label label:
-                        DrawLabel(label, item, matrix);
+                        DrawLabel(label, item, matrix, height);
                         break;
                 }
             }
@@ -71,11 +75,14 @@ internal sealed partial class UiRenderer : IDisposable
         }
 
         textures.EndFrame();
+        FreeUnusedPictures();
+        drawnFrames++;
         fonts.LoadPendingCharacters();
     }
 
     public void Dispose()
     {
+        FreeAllPictures();
         textures.Dispose();
         if (fonts != null)
         {

@@ -32,6 +32,9 @@ public sealed class TextLayout
 
     public int lineCount => lines.Count;
 
+    /// <summary>Changes every time the layout is made again, so a drawing backend can tell its copy is stale.</summary>
+    public int version { get; private set; }
+
     public ReadOnlySpan<TextGlyph> glyphs => CollectionsMarshal.AsSpan(glyphList);
 
     public ReadOnlySpan<TextSprite> sprites => CollectionsMarshal.AsSpan(spriteList);
@@ -47,6 +50,7 @@ public sealed class TextLayout
 
         Arrange(label, size, boxWidth, measurer);
         Align(label.alignment, boxWidth, boxHeight);
+        version++;
     }
 
     // The largest size between the label's minimum and maximum whose layout fits the box; the minimum when none does.

@@ -22,9 +22,9 @@ public sealed class UpgradeButtonTests
 
     [Theory]
     // Grip level, coins, video offer, no-ads: level text, price text, coin icon, video icon, fader, orange background
-    [InlineData(0, 0, false, false, "1", "100", true, false, true, false)]
-    [InlineData(0, 100, false, false, "1", "100", true, false, false, false)]
-    [InlineData(2, 500, false, false, "3", "180", true, false, false, false)]
+    [InlineData(0, 0, false, false, "1", "240", true, false, true, false)]
+    [InlineData(0, 240, false, false, "1", "240", true, false, false, false)]
+    [InlineData(2, 500, false, false, "3", "300", true, false, false, false)]
     [InlineData(0, 0, true, false, "1", "GET", false, true, false, true)]
     [InlineData(0, 0, true, true, "1", "GET", false, false, false, false)]
     [InlineData(10, 0, false, false, "MAX", "MAX LEVEL", true, false, false, false)]
@@ -46,7 +46,7 @@ public sealed class UpgradeButtonTests
     {
         using var world = ScreenWorld.InMenu();
         Assert.All(world.Upgrades.videoUpgradeUsed, s => Assert.Equal(Upgrades.VideoOfferUntouched, s));
-        Assert.All(world.Upgrades.upgrades, b => AssertDrawn(b, "1", "100", true, false, true, Green));
+        Assert.All(world.Upgrades.upgrades, b => AssertDrawn(b, "1", "240", true, false, true, Green));
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public sealed class UpgradeButtonTests
 
     [Theory]
     [InlineData(false, 0)] // the tutorial not seen yet
-    [InlineData(true, 100)] // an upgrade is affordable
+    [InlineData(true, 240)] // an upgrade is affordable
     public void The_opening_offer_needs_the_tutorial_seen_and_nothing_affordable(bool tutorialSeen, int coins)
     {
         using var world = new ScreenWorld(prepare: () =>
@@ -88,13 +88,13 @@ public sealed class UpgradeButtonTests
     [Fact]
     public void Buying_grip_out_of_reach_of_the_next_level_offers_that_level_for_a_video_once()
     {
-        using var world = ScreenWorld.InMenu(() => Progress.coins = 150);
+        using var world = ScreenWorld.InMenu(() => Progress.coins = 300);
         var grip = world.Upgrades.upgrades[(int)UpgradeType.Grip];
         world.Host.StepSeconds(0.8f);
 
         world.Tap(grip);
         Assert.Equal(1, Progress.upgrade1Level);
-        Assert.Equal(50, Progress.coins);
+        Assert.Equal(60, Progress.coins);
         Assert.True(world.World.Log.Contains("\"upgrade\" max_level_id=1, upgrade_name=Grip_2"));
         AssertDrawn(grip, "2", "GET", false, true, false, Orange);
 
@@ -102,12 +102,12 @@ public sealed class UpgradeButtonTests
         world.Tap(grip);
         world.Host.StepSeconds(2.2f);
         Assert.Equal(2, Progress.upgrade1Level);
-        Assert.Equal(50, Progress.coins);
+        Assert.Equal(60, Progress.coins);
         Assert.Equal(1, Progress.adsCounter);
         Assert.Equal(Upgrades.VideoOfferUsed, world.Upgrades.videoUpgradeUsed[(int)UpgradeType.Grip]);
         Assert.True(world.World.Log.Contains("\"video_for_upgrade\" max_level_id=1, upgrade_name=Grip_3"));
         Assert.True(world.World.Log.Contains("\"video_ad_custom\" no_ads=False, video_type=Upgrade, level_id=1, result=None, multiplier=-1, attempts=0, upgrade_1_level=1, upgrade_2_level=3, upgrade_3_level=1"));
-        AssertDrawn(grip, "3", "180", true, false, true, Green);
+        AssertDrawn(grip, "3", "300", true, false, true, Green);
 
         // No second offer in this visit: out of reach is only a notice.
         world.Tap(grip);
@@ -119,7 +119,7 @@ public sealed class UpgradeButtonTests
         world.Upgrades.UpdateButtonsState();
         world.Tap(grip);
         Assert.Equal(3, Progress.upgrade1Level);
-        Assert.Equal(320, Progress.coins);
+        Assert.Equal(200, Progress.coins);
     }
 
     [Theory]

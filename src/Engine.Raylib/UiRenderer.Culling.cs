@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine.UI;
+using Image = Engine.UI.Image;
+
+namespace Engine.Raylib;
+
+// Screens hide by sliding off the screen or shrinking to nothing, and every graphic of every canvas is listed each
+// frame; one outside the screen (or its clip) is skipped before anything of it is laid out or tessellated.
+internal sealed partial class UiRenderer
+{
+    /// <summary>Pixels around a graphic's bounds that its anti-aliasing fringe may still touch.</summary>
+    private const float CullMarginPixels = 2f;
+
+    /// <summary>Whether any pixel of the item can land on the screen (and inside its clip).</summary>
+    private static bool MayShow(in UiDrawItem item, float width, float height)
+    {
+        var matrix = item.localToScreen;
+        if (MathF.Abs(matrix.GetDeterminant()) < 1e-8f)
+        {
+            return false;
+        }
+
+        var local = item.graphic switch
+        {
+            Image image => ImageExtent(image, item.rect),
+            Label label => LabelExtent(label, item.rect),
+            _ => item.rect,
+        };
+
+        var screen = Rect.Bounds(local, matrix);
+        var visible = item.clipped ? item.clip.Intersect(new Rect(0f, 0f, width, height)) : new Rect(0f, 0f, width, height);
+        return screen.xMax + CullMarginPixels > visible.xMin && screen.xMin - CullMarginPixels < visible.xMax
+            && screen.yMax + CullMarginPixels > visible.yMin && screen.yMin - CullMarginPixels < visible.yMax
+            && visible.width > 0f && visible.height > 0f;
+    }
+
+    // The rectangle with its soft shadow, which reaches half its softness past the offset shape.
+    private static Rect ImageExtent(Image image, Rect rect)
+    {
+        if (image.shadowColor.a <= 0f)
+        {
+            return rect;
+        }
+
+        var spread = Math.Max(image.shadowSoftness, 0f) * 0.5f;
+        var offset = image.shadowOffset;
+        return Rect.MinMax(
+            Math.Min(rect.xMin, rect.xMin + offset.X - spread),
+            Math.Min(rect.yMin, rect.yMin + offset.Y - spread),
+            Math.Max(rect.xMax, rect.xMax + offset.X + spread),
+            Math.Max(rect.yMax, rect.yMax + offset.Y + spread));
+    }
+
+    private static Rect LabelExtent(Label label, Rect rect)
+    {
+        var (min, max) = TextExtent(label, label.GetLayout(rect.size));
+        // Layout space runs down from the box's top-left corner.
+        return Rect.MinMax(rect.xMin + min.X, rect.yMax - max.Y, rect.xMin + max.X, rect.yMax - min.Y);
+    }
+}
