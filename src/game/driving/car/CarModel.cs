@@ -38,12 +38,17 @@ internal static class CarModel
                 break;
         }
 
-        // Lamps front and back, on every style.
-        foreach (var side in new[] { -1f, 1f })
+        // Lamps front and back on the flat-ended bodies; the beetle wears its lamps on its wings.
+        if (car.style != CarStyle.Beetle)
         {
-            var x = side * (halfWidth - 0.22f);
-            Box(mesh, new Vector3(x, top - 0.15f, halfLength + 0.01f), new Vector3(0.28f, 0.14f, 0.04f), Lamp);
-            Box(mesh, new Vector3(x, top - 0.15f, -halfLength - 0.01f), new Vector3(0.24f, 0.12f, 0.04f), TailLamp);
+            var frame = car.style is CarStyle.Nomad or CarStyle.Buggy;
+            var lampX = frame ? (car.width * 0.35f) - 0.15f : halfWidth - 0.22f;
+            var lampZ = (frame ? car.length * 0.45f : halfLength) + 0.01f;
+            foreach (var side in new[] { -1f, 1f })
+            {
+                Box(mesh, new Vector3(side * lampX, top - 0.15f, lampZ), new Vector3(0.28f, 0.14f, 0.04f), Lamp);
+                Box(mesh, new Vector3(side * lampX, top - 0.15f, -lampZ), new Vector3(0.24f, 0.12f, 0.04f), TailLamp);
+            }
         }
 
         mesh.RecalculateBounds();
@@ -165,18 +170,25 @@ internal static class CarModel
     {
         var halfLength = car.length * 0.5f;
 
-        // A rounded shell, a rounded roof, round wings over the wheels.
+        // A rounded shell, a rounded roof, round wings over the wheels. The painted roof sits clearly higher
+        // than the glass dome and the wings clearly outside the tyres: nearly touching curved surfaces flicker.
         Sphere(mesh, new Vector3(0f, (bottom + top) * 0.5f, 0f), new Vector3(car.width, car.bodyHeight * 1.6f, car.length), car.paint);
         Box(mesh, new Vector3(0f, bottom + 0.12f, 0f), new Vector3(car.width * 0.9f, 0.24f, car.length * 0.8f), car.paint);
         var roofCenter = new Vector3(0f, top + (car.cabinHeight * 0.1f), car.cabinOffset);
         Sphere(mesh, roofCenter, new Vector3(car.width * 0.86f, car.cabinHeight * 2.2f, car.cabinLength * 1.2f), Glass);
-        Sphere(mesh, roofCenter + new Vector3(0f, 0.07f, -0.05f), new Vector3(car.width * 0.8f, car.cabinHeight * 2.1f, car.cabinLength * 1.05f), car.paint);
-        foreach (var z in car.axles)
+        Sphere(mesh, roofCenter + new Vector3(0f, 0.16f, -0.05f), new Vector3(car.width * 0.78f, car.cabinHeight * 2f, car.cabinLength * 1.05f), car.paint);
+        var wingY = car.wheelRadius + 0.18f;
+        var wingHalfLength = car.wheelRadius * 1.5f;
+        foreach (var side in new[] { -1f, 1f })
         {
-            foreach (var side in new[] { -1f, 1f })
+            var x = side * car.halfTrack;
+            foreach (var z in car.axles)
             {
-                Sphere(mesh, new Vector3(side * car.halfTrack, car.wheelRadius + 0.05f, z), new Vector3(car.wheelWidth * 1.6f, car.wheelRadius * 1.7f, car.wheelRadius * 2.6f), car.paint);
+                Sphere(mesh, new Vector3(x, wingY, z), new Vector3(car.wheelWidth * 1.7f, car.wheelRadius * 1.6f, wingHalfLength * 2f), car.paint);
             }
+
+            Sphere(mesh, new Vector3(x, wingY + 0.06f, car.axles[0] + (wingHalfLength * 0.85f)), new Vector3(0.2f, 0.2f, 0.2f), Lamp);
+            Box(mesh, new Vector3(x, wingY + 0.05f, car.axles[^1] - (wingHalfLength * 0.92f)), new Vector3(0.12f, 0.1f, 0.06f), TailLamp);
         }
 
         Box(mesh, new Vector3(0f, bottom + 0.1f, halfLength - 0.02f), new Vector3(car.width * 0.9f, 0.08f, 0.12f), car.trim);
