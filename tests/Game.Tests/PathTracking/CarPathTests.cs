@@ -64,7 +64,7 @@ public sealed class CarPathTests
         var path = CreatePath(world, Vector3.Zero, At(3f, 7f));
 
         Assert.Single(path.carPathNodes);
-        Assert.Equal(new Vector3(3f, 0f, 7f), Assert.Single(line.updatedPositions));
+        Assert.Equal(new Vector3(3f, line.displayOffset, 7f), Assert.Single(line.updatedPositions));
         Assert.Equal(1, line.lineRenderer!.positionCount);
         Assert.Equal(new Vector3(3f, 0f, 7f), path.EvaluateMaxReachedPoint(0.5f));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using GameTests.Support;
@@ -54,5 +55,50 @@ public sealed class PathNodeLookTests
         Assert.True(after < before - 1f, $"the disc stayed at {after} (was {before})");
         Assert.InRange(after - Ground(node.transform.position), 0f, 0.1f);
         Assert.Equal(path.positions[path.carPathNodes.IndexOf(node)], node.transform.position);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(41f)]
+    [InlineData(50f)]
+    public void The_best_attempt_flag_faces_a_camera_looking_down_and_its_pole_still_reaches_below_the_path(float pitch)
+    {
+        using var world = new GameWorld();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.transform.rotation = Euler.ToQuaternion(new Vector3(pitch, 0f, 0f));
+
+        // The game controller sets the marker 2 units above the path.
+        var path = new Vector3(4f, 1f, 9f);
+        var marker = GameObject.Instantiate(MaxReachedPoint.Prefab, path + new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        world.Host.Step();
+
+        Assert.True(Vector3.Distance(camera.transform.forward, marker.transform.forward) < 1e-5f);
+        var pole = marker.transform.Children.Single(c => c.name == "Pole");
+        var lowest = pole.gameObject.GetComponent<MeshFilter>()!.mesh!.vertices.Min(v => pole.TransformPoint(v).Y);
+        Assert.True(lowest < path.Y - 0.5f, $"the pole ends at {lowest}, the path is at {path.Y}");
+    }
+
+    [Fact]
+    public void In_the_game_scene_the_path_line_shows_above_the_untouched_ground_where_the_path_runs_just_under_it()
+    {
+        using var world = new GameWorld();
+        GameScenes.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(GameScene.Name);
+        world.Host.Step(2);
+        var path = Game.instance!.currentLevel!.carPath!.positions;
+        var line = CarPathRenderer.instance!.updatedPositions;
+
+        // Line points that are waypoints lifted by the offset: wherever the path is less than the offset under the
+        // ground, the line is above it.
+        var shallow = path.Where(p => Ground(p) - p.Y < 0.2f).ToArray();
+        Assert.NotEmpty(shallow);
+        foreach (var p in shallow)
+        {
+            var drawn = line.Where(q => Vector3.Distance(q with { Y = 0f }, p with { Y = 0f }) < 1e-3f).ToArray();
+            Assert.All(drawn, q => Assert.True(q.Y > Ground(p), $"the line at {q} is under the ground at {Ground(p)}"));
+        }
+
+        Assert.Contains(shallow, p => line.Any(q => Vector3.Distance(q with { Y = 0f }, p with { Y = 0f }) < 1e-3f));
     }
 }

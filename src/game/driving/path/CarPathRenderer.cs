@@ -16,8 +16,11 @@ public sealed class CarPathRenderer : Component
     /// <summary>The line drawer on the same object (added with the default look when the object has none).</summary>
     public LineDrawer? lineRenderer;
 
-    /// <summary>Height of the line above the path, in world units.</summary>
-    public float displayOffset;
+    /// <summary>
+    /// Height of the line above the path, in world units. The levels' paths run a hand's width under the untouched
+    /// ground, so a line right on them would sink out of sight on every gentle rise.
+    /// </summary>
+    public float displayOffset = 0.3f;
 
     /// <summary>Longest segment drawn without subdivision, in world units.</summary>
     public float smoothDistance = 5f;

@@ -45,7 +45,7 @@ public static partial class LevelBuilder
             var obj = new GameObject($"FinishGate {i}", group.transform);
             obj.transform.localPosition = position;
             obj.transform.localRotation = Euler.LookRotation(forward, Vector3.UnitY);
-            obj.AddComponent<MeshFilter>().mesh = FinishGateMesh(width, low - PostFooting - position.Y, high + FinishGateClearance + (2f * CheckSize) - position.Y);
+            obj.AddComponent<MeshFilter>().mesh = FinishGateMesh(width, low - PostFooting - position.Y, GateTop(high) - position.Y);
             obj.AddComponent<MeshRenderer>().material = material;
         }
     }
@@ -76,6 +76,18 @@ public static partial class LevelBuilder
 
         return (position, forward, width, low, high);
     }
+
+    /// <summary>
+    /// Where the finish's confetti bursts from: just above the top of the zone's gate, a little on the side the car
+    /// comes from, so the banner does not hide the burst from the chasing camera.
+    /// </summary>
+    private static Vector3 FinishConfettiPoint(LevelZoneData zone, LevelData data, Texture2D heightMap)
+    {
+        var (position, forward, _, _, high) = PlaceFinishGate(zone, data, heightMap);
+        return (position - forward) with { Y = GateTop(high) + 0.3f };
+    }
+
+    private static float GateTop(float high) => high + FinishGateClearance + (2f * CheckSize);
 
     /// <summary>Height of the authored terrain's surface under the level point <paramref name="point"/> (its x and z).</summary>
     private static float GroundHeight(LevelTerrainData terrain, Texture2D heightMap, Vector3 point)

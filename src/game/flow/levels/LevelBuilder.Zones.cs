@@ -15,7 +15,7 @@ public static partial class LevelBuilder
 
     private static readonly Color Wood = new(0.55f, 0.38f, 0.22f);
 
-    private static void BuildZones(Transform parent, LevelData data, IReadOnlyDictionary<string, SOWheelParticle> dust)
+    private static void BuildZones(Transform parent, LevelData data, Texture2D heightMap, IReadOnlyDictionary<string, SOWheelParticle> dust)
     {
         if (data.zones.Count == 0)
         {
@@ -31,19 +31,20 @@ public static partial class LevelBuilder
             var box = obj.AddComponent<BoxCollider>();
             box.size = zone.size;
             box.isTrigger = true;
-            AttachZone(obj, zone, dust);
+            AttachZone(obj, zone, zone.kind == "finish" ? FinishConfettiPoint(zone, data, heightMap) : zone.center, dust);
         }
     }
 
-    // One-shot zones switch their own object off, so what they show, throw or aim at sits beside them.
-    private static void AttachZone(GameObject obj, LevelZoneData zone, IReadOnlyDictionary<string, SOWheelParticle> dust)
+    // One-shot zones switch their own object off, so what they show, throw or aim at sits beside them; a finish's
+    // effects burst from the effect point.
+    private static void AttachZone(GameObject obj, LevelZoneData zone, Vector3 effectPoint, IReadOnlyDictionary<string, SOWheelParticle> dust)
     {
         var group = obj.transform.parent!;
         switch (zone.kind)
         {
             case "finish":
                 obj.AddComponent<TriggerPerfect>().gameObjectsToActivate = (zone.activate ?? [])
-                    .Select(name => Effect(group, $"{obj.name} {name}", zone.center + new Vector3(0f, zone.size.Y * 0.5f, 0f), Confetti))
+                    .Select(name => Effect(group, $"{obj.name} {name}", effectPoint, Confetti))
                     .ToList();
                 break;
             case "fail":
@@ -131,7 +132,8 @@ public static partial class LevelBuilder
         e.startSpeed = 9f;
         e.startSize = 0.4f;
         e.gravityModifier = 0.6f;
-        e.shapeAngle = 35f;
+        e.shapeAngle = 45f;
+        e.shapeRadius = 1.5f;
         e.bursts.Add(new ParticleBurst(0f, 150));
 
         // Every piece keeps its own colour and fades out over its last quarter.

@@ -33,7 +33,7 @@ public static partial class LevelBuilder
 
         level.carPath = BuildPath(root.transform, data);
         BuildCameras(root.transform, level, data);
-        BuildZones(root.transform, data, dust);
+        BuildZones(root.transform, data, heightMap, dust);
         BuildFinishGates(root.transform, data, heightMap);
         BuildBridges(root.transform, data);
         BuildWater(root.transform, data);
