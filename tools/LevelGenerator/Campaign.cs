@@ -40,5 +40,5 @@ public static class Campaign
     ];
 
     /// <summary>Base coins for passing level <paramref name="id"/>.</summary>
-    public static int Reward(int id) => 60 + (12 * id);
+    public static int Reward(int id) => 120 + (6 * id);
 }
