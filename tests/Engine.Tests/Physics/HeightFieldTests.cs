@@ -100,6 +100,44 @@ public sealed class HeightFieldTests
         Assert.True(box.transform.position.X > -4.5f);
     }
 
+    [Fact]
+    public void Steps_ray_casts_and_digs_beside_a_rolling_ball_make_no_garbage()
+    {
+        using var rt = new Runtime();
+        var terrain = PhysicsScene.Terrain(resolution: 33);
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(-12f, 0.5f, -3f);
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>().velocity = new Vector3(4f, 0f, 1f);
+        RollAndDig(rt, terrain, ball.transform, 60);
+
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        RollAndDig(rt, terrain, ball.transform, 60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.Equal(0.5f, ball.transform.position.Y, 0.02f);
+    }
+
+    // Each step digs a little into the same cells off the ball's way and casts a ray down onto the ball.
+    private static void RollAndDig(Runtime rt, HeightFieldCollider terrain, Transform ball, int steps)
+    {
+        var field = terrain.heightField!;
+        for (var i = 0; i < steps; i++)
+        {
+            for (var z = 26; z <= 28; z++)
+            {
+                for (var x = 4; x <= 6; x++)
+                {
+                    field[x, z] -= 0.001f;
+                }
+            }
+
+            terrain.HeightsChanged(4, 26, 6, 28);
+            Assert.True(Engine.Physics.Physics.Raycast(ball.position + (Vector3.UnitY * 5f), -Vector3.UnitY, 20f));
+            PhysicsScene.Step(rt);
+        }
+    }
+
     [Theory]
     [InlineData(0.25f, 0.75f, 1.75f)]
     [InlineData(0.5f, 0.5f, 2f)]

@@ -224,6 +224,42 @@ public sealed class DiggableTerrainTests
         Assert.InRange(body.transform.position.Y, floor + 0.4f, floor + 0.6f);
     }
 
+    [Fact]
+    public void Digging_makes_no_garbage_once_the_terrain_is_built()
+    {
+        // A first world runs the code once (compiled methods, shared comparers), so the second measures only itself.
+        DigStrip();
+        var (firstDig, digging) = DigStrip();
+
+        // The first dig may size the lists of a fresh world's trigger pairs and events (about a kilobyte); the
+        // mesh's tables for patching normals (here over 100 KB) are built while the level loads, not then.
+        Assert.InRange(firstDig, 0, 16 * 1024);
+        Assert.Equal(0, digging);
+    }
+
+    // Bytes allocated by the frames of a sphere's first dig, and by two seconds of digging a strip after it.
+    private static (long FirstDig, long Digging) DigStrip()
+    {
+        using var w = new TerrainWorld(TerrainWorld.Flat(256, 1f), resolution: 65, changeSpeed: 0.2f);
+        var sphere = w.AddSphere(DigTool.parkedPosition);
+        w.World.Host.Step(3);
+
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        sphere.transform.position = w.World3(-8f, 0f);
+        w.World.Host.Step(3);
+        var firstDig = GC.GetAllocatedBytesForCurrentThread() - start;
+        Assert.True(w.Terrain.transformedHeightMap.GetPixel(26, 128).r < 1f, "the sphere did not dig");
+
+        start = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            sphere.transform.position = w.World3(-8f + (frame * 0.13f), 0f);
+            w.World.Host.Step();
+        }
+
+        return (firstDig, GC.GetAllocatedBytesForCurrentThread() - start);
+    }
+
     // The rendered surface's world height at (x, z), interpolated on the render mesh's own triangles.
     private static float RenderedHeight(DiggableTerrain terrain, float x, float z)
     {
