@@ -1,0 +1,148 @@
+namespace GameTests.Cars;
+
+/// <summary>The car files: the committed ones describe the whole roster, and a bad one stops the load naming itself.</summary>
+public sealed class CarBlueprintsTests : IDisposable
+{
+    private static readonly string Committed = Path.Combine(AppContext.BaseDirectory, "data", CarBlueprints.Folder);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("trailcarver-cars-").FullName;
+
+    public CarBlueprintsTests()
+    {
+        foreach (var file in Directory.GetFiles(Committed, "*.json"))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Fact]
+    public void The_committed_files_give_every_car_its_own_values_in_type_order()
+    {
+        var set = CarBlueprints.Load(Committed);
+
+        Assert.Equal(Enumerable.Range(0, CarManager.CarCount).Select(i => (CarType)i), set.cars.Select(c => c.type));
+        Assert.Equal(CarManager.CarCount, set.cars.Select(c => (c.mass, c.boostPower, c.length)).Distinct().Count());
+        Assert.Equal(2, set.cars[(int)CarType.EightWheeler].steeringAxles);
+        Assert.Equal(4, set.cars[(int)CarType.EightWheeler].axles.Length);
+        Assert.True(Engine.Mathematics.Color.TryParseHex("#ED731F", out var orange));
+        Assert.Equal(orange, set.cars[(int)CarType.Ranger].paint);
+    }
+
+    [Fact]
+    public void The_unlock_order_runs_from_the_first_car_to_the_heavy_trucks_each_car_pushing_a_little_harder()
+    {
+        var set = CarBlueprints.Load(Committed);
+        var order = set.unlockOrder;
+
+        Assert.Equal(Enumerable.Range(0, CarManager.CarCount).Select(i => (CarType)i).Order(), order.Order());
+        Assert.Equal(CarType.Ranger, order[0]);
+        Assert.Equal([CarType.MonsterTruckSport, CarType.MonsterTruck, CarType.EightWheeler], order.TakeLast(3));
+        var push = order.Select(t => set.cars[(int)t].boostPower).ToArray();
+        Assert.All(push.Zip(push.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 1f, 10f));
+    }
+
+    [Fact]
+    public void The_garage_bars_follow_the_top_boosted_speed_and_the_mass()
+    {
+        var cars = CarBlueprints.Load(Committed).cars;
+        var fastest = cars.MaxBy(CarBlueprints.TopSpeed)!;
+        var heaviest = cars.MaxBy(c => c.mass)!;
+
+        Assert.Equal(1f, fastest.speedBar);
+        Assert.Equal(1f, heaviest.weightBar);
+        Assert.Equal(CarType.EightWheeler, heaviest.type);
+        foreach (var car in cars)
+        {
+            Assert.Equal(CarBlueprints.TopSpeed(car) / CarBlueprints.TopSpeed(fastest), car.speedBar, 5);
+            Assert.Equal(car.mass / heaviest.mass, car.weightBar, 5);
+            Assert.InRange(car.speedBar, 0.5f, 1f);
+        }
+
+        // A faster car has the longer speed bar, a heavier one the longer weight bar.
+        Assert.All(cars.OrderBy(c => c.boostPower).Zip(cars.OrderBy(c => c.boostPower).Skip(1)), p => Assert.True(p.Second.speedBar >= p.First.speedBar));
+        Assert.All(cars.OrderBy(c => c.mass).Zip(cars.OrderBy(c => c.mass).Skip(1)), p => Assert.True(p.Second.weightBar >= p.First.weightBar));
+    }
+
+    [Fact]
+    public void A_definition_carries_the_values_of_its_file_and_the_derived_bars()
+    {
+        using var world = new Support.GameWorld();
+        var blueprint = CarBlueprints.Get(CarType.Hummer);
+
+        var definition = CarTemplates.CreateDefinition(CarType.Hummer);
+
+        Assert.Equal(
+            [blueprint.mass, blueprint.boostPower, blueprint.boostAutoPower, blueprint.groundPullForce, blueprint.turnDegree, blueprint.turnSpeed, blueprint.speedBar, blueprint.weightBar],
+            [definition.mass, definition.boostPower, definition.boostAutoPower, definition.groundPullForce, definition.turnDegree, definition.turnSpeed, definition.descriptionSpeedFillPercentage, definition.descriptionWeightFillPercentage]);
+    }
+
+    [Fact]
+    public void A_missing_car_file_is_named()
+    {
+        File.Delete(Path.Combine(folder, "Hummer.json"));
+
+        var e = Assert.Throws<CarFormatException>(() => CarBlueprints.Load(folder));
+
+        Assert.Equal("Car file cars/Hummer.json is missing", e.Message);
+    }
+
+    [Fact]
+    public void A_missing_roster_file_is_named()
+    {
+        File.Delete(Path.Combine(folder, CarBlueprints.RosterFile));
+
+        var e = Assert.Throws<CarFormatException>(() => CarBlueprints.Load(folder));
+
+        Assert.Equal("Car file cars/roster.json is missing", e.Message);
+    }
+
+    [Fact]
+    public void A_missing_folder_names_the_first_car_file()
+    {
+        var e = Assert.Throws<CarFormatException>(() => CarBlueprints.Load(Path.Combine(folder, "nowhere")));
+
+        Assert.Equal("Car file cars/Ranger.json is missing", e.Message);
+    }
+
+    [Fact]
+    public void A_truncated_file_is_named()
+    {
+        var path = Path.Combine(folder, "Police.json");
+        File.WriteAllText(path, File.ReadAllText(path)[..40]);
+
+        var e = Assert.Throws<CarFormatException>(() => CarBlueprints.Load(folder));
+
+        Assert.StartsWith("Car file cars/Police.json is malformed: ", e.Message);
+    }
+
+    [Theory]
+    [InlineData("Police.json", "\"mass\": 1200,", "", "missing required properties including: 'mass'")]
+    [InlineData("Police.json", "\"mass\": 1200,", "\"mass\": 1200, \"weight\": 3,", "weight")]
+    [InlineData("Police.json", "\"mass\": 1200,", "\"mass\": \"heavy\",", "$.mass")]
+    [InlineData("Police.json", "\"mass\": 1200,", "\"mass\": -5,", "mass must be above 0, not -5")]
+    [InlineData("Police.json", "\"style\": \"Police\",", "\"style\": \"Tank\",", "$.style")]
+    [InlineData("Police.json", "\"paint\": \"#F2F2F2\",", "\"paint\": \"white\",", "Expected a colour")]
+    [InlineData("Police.json", "\"steeringAxles\": 1,", "\"steeringAxles\": 3,", "steeringAxles must be from 1 to the 2 axles, not 3")]
+    [InlineData("Police.json", "\"axles\": [1.45, -1.4],", "\"axles\": [],", "axles must list at least one axle")]
+    [InlineData("Police.json", "\"turnSpeed\": 0.5,", "\"turnSpeed\": 2,", "turnSpeed is a blend factor from 0 to 1, not 2")]
+    [InlineData("Police.json", "\"boostPower\": 536,", "\"boostPower\": -1,", "boostPower must not be negative, not -1")]
+    [InlineData("roster.json", "\"Ranger\",", "\"Ranger\", \"None\",", "carUnlockOrder holds None, which is not a car")]
+    [InlineData("roster.json", "\"Ranger\",", "\"Ranger\", \"Police\",", "carUnlockOrder names Police twice")]
+    [InlineData("roster.json", "\"Ranger\",", "\"Ranger\", \"Tractor\",", "$.carUnlockOrder")]
+    [InlineData("roster.json", "\"carUnlockOrder\"", "\"order\"", "order")]
+    public void A_malformed_file_is_named_with_what_is_wrong(string file, string find, string replace, string expected)
+    {
+        var path = Path.Combine(folder, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+
+        var e = Assert.Throws<CarFormatException>(() => CarBlueprints.Load(folder));
+
+        Assert.StartsWith($"Car file cars/{file} is malformed: ", e.Message);
+        Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain("Path: ", e.Message);
+    }
+}
