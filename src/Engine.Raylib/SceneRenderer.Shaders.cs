@@ -1,17 +1,18 @@
 namespace Engine.Raylib;
 
-// The scene's four shaders, compiled together on first use and given the frame's uniforms together.
+// The scene's shaders, compiled together on first use and given the frame's uniforms together.
 internal sealed unsafe partial class SceneRenderer
 {
     private sealed class Shaders : IDisposable
     {
         public readonly SceneShader Standard = new("standard", ShaderSources.Standard);
         public readonly SceneShader Terrain = new("terrain", ShaderSources.Terrain, ShaderSources.TerrainVertex);
+        public readonly SceneShader Apron = new("apron", ShaderSources.ForApron(ShaderSources.Terrain), ShaderSources.ForApron(ShaderSources.TerrainVertex));
         public readonly SceneShader Water = new("water", ShaderSources.Water);
         public readonly SceneShader Sprite = new("sprite", ShaderSources.Sprite);
         public readonly int StandardUnlit;
         public readonly int TerrainBaseHeight;
-        public readonly int TerrainApron;
+        public readonly int ApronBaseHeight;
         public readonly int TerrainTrackColors;
         public readonly int TerrainTrackColor;
         public readonly int TerrainTrackEdgeColor;
@@ -23,7 +24,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             StandardUnlit = Standard.Location("unlit");
             TerrainBaseHeight = Terrain.Location("baseHeight");
-            TerrainApron = Terrain.Location("apron");
+            ApronBaseHeight = Apron.Location("baseHeight");
             TerrainTrackColors = Terrain.Location("trackColors");
             TerrainTrackColor = Terrain.Location("trackColor");
             TerrainTrackEdgeColor = Terrain.Location("trackEdgeColor");
@@ -36,6 +37,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             Standard.SetFrame(lighting);
             Terrain.SetFrame(lighting);
+            Apron.SetFrame(lighting);
             Water.SetFrame(lighting);
             Sprite.SetFrame(lighting);
         }
@@ -44,6 +46,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             Standard.Dispose();
             Terrain.Dispose();
+            Apron.Dispose();
             Water.Dispose();
             Sprite.Dispose();
         }

@@ -276,14 +276,14 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         Use(s.Terrain, look.color, look.mainTexture);
         var baseMap = look.GetTexture(EngineMaterial.BaseMapProperty) ?? look.mainTexture;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = baseMap != null ? GpuTextureOf(baseMap) : WhiteTexture;
-        s.Terrain.Set(s.TerrainApron, 0);
         GpuCopyOf(mesh).Draw(material, toWorld, frustum);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
 
-        s.Terrain.Set(s.TerrainApron, 1);
+        s.Apron.Set(s.ApronBaseHeight, apron.Height);
+        Use(s.Apron, look.color, null);
         Rlgl.DisableBackfaceCulling();
         GpuCopyOf(apron.Mesh).Draw(material, Matrix4x4.Identity, frustum);
         Rlgl.EnableBackfaceCulling();
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
     }
 
     // Points the shared raylib material at a shader, a colour and a texture (white without one).

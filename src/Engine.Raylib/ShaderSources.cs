@@ -30,7 +30,6 @@ internal static class ShaderSources
         uniform float heightScale;
         uniform vec2 uvSpan;
         uniform vec2 texel;
-        uniform int apron;
         uniform vec3 trackColor;
         out vec3 fragGround;
         out float fragDepth;
@@ -38,7 +37,7 @@ internal static class ShaderSources
         {
             vec3 normal = vertexNormal;
             fragDepth = 0.0;
-            if (apron == 0)
+        #ifndef APRON
             {
                 vec2 d = texel * 4.0;
                 float left = textureLod(texture0, vertexTexCoord - vec2(d.x, 0.0), 0.0).r;
@@ -55,6 +54,7 @@ internal static class ShaderSources
                 float around = 0.25 * (left + right + down + up);
                 fragDepth = clamp((authored - around) / max(authored - trackColor.r, 0.02), 0.0, 1.0);
             }
+        #endif
 
             Pass(normal);
 
@@ -86,20 +86,19 @@ internal static class ShaderSources
     /// authored one (texture1), however little. The track runs from its edge colour where shallow to its own colour
     /// where the red channel has dropped to that colour's red (a dig's centre; the depth comes from the vertex
     /// stage), or shows the current map's colours when the material gives none. The apron beyond the terrain's
-    /// edge is drawn with the same shader, as untouched ground.
+    /// edge is drawn with its <see cref="ForApron"/> form, as untouched ground.
     /// </summary>
     public const string Terrain = FragmentHeader + """
         in vec3 fragGround;
         in float fragDepth;
         uniform sampler2D texture1;
-        uniform int apron;
         uniform int trackColors;
         uniform vec3 trackColor;
         uniform vec3 trackEdgeColor;
         void main()
         {
             vec3 albedo = fragGround;
-            if (apron == 0)
+        #ifndef APRON
             {
                 vec4 current = texture(texture0, fragTexCoord);
                 vec4 authored = texture(texture1, fragTexCoord);
@@ -107,10 +106,22 @@ internal static class ShaderSources
                 vec3 track = trackColors != 0 ? mix(trackEdgeColor, trackColor, smoothstep(0.0, 0.4, fragDepth)) : current.rgb;
                 albedo = mix(albedo, track * 1.12, smoothstep(0.003, 0.03, change));
             }
+        #endif
 
             finalColor = vec4(Fog(albedo * fragLight), 1.0);
         }
         """;
+
+    /// <summary>
+    /// A terrain source (<see cref="Terrain"/>, <see cref="TerrainVertex"/>) for the apron: untouched ground only,
+    /// without the height-map reads. A software rasteriser runs both sides of a branch, so the apron gets its own
+    /// program rather than a uniform that skips them.
+    /// </summary>
+    public static string ForApron(string source)
+    {
+        var firstLine = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return source.Insert(firstLine, "#define APRON\n");
+    }
 
     /// <summary>Water: the material colour under slow crossing ripples, a sun glint and more opacity at grazing angles.</summary>
     public const string Water = FragmentHeader + """
