@@ -20,7 +20,7 @@ public sealed class CarManager : Component
     /// <summary>Every car's definition, configured by the scene.</summary>
     public List<SOCarDefinition> carDefinitions = [];
 
-    /// <summary>The order in which the free-car timer unlocks locked cars, configured by the scene.</summary>
+    /// <summary>The order in which the free-car timer unlocks locked cars; the scene sets it from the roster file.</summary>
     public List<CarType> carUnlockOrder = [];
 
     /// <summary>Unlock state by car type; filled by <see cref="Init"/>.</summary>

@@ -6,7 +6,7 @@ namespace GameTests.Content;
 
 /// <summary>
 /// The committed levels as a player meets them: all load, the autopilot passes each with the first car and
-/// with every car somewhere in each world, and from the third level on a run that never digs fails.
+/// with every other car on one level of each world, and from the third level on a run that never digs fails.
 /// </summary>
 public sealed class LevelContentTests
 {
@@ -57,51 +57,45 @@ public sealed class LevelContentTests
         Assert.True(result == RunResult.Pass, $"level {level}: {result} at {progress:P0} of the path");
     }
 
-    // Each car drives one level of every world, a different stage per car; the heaviest two are not yet up to the
-    // last world's three walls.
+    // One level of each world per car (the first car drives them all above), the stages spread over the roster.
+    private static readonly Dictionary<CarType, int[]> LevelsPerCar = new()
+    {
+        [CarType.VWBeetle] = [1, 8, 10, 15],
+        [CarType.Wrangler] = [2, 8, 11, 17],
+        [CarType.ArielNomad] = [3, 6, 11, 19],
+        [CarType.Defender] = [4, 6, 14, 15],
+        [CarType.Pickup] = [0, 7, 14, 15],
+        [CarType.Hummer] = [1, 7, 10, 17],
+        [CarType.Police] = [2, 8, 11, 17],
+        [CarType.RaceBuggy] = [3, 5, 11, 17],
+        [CarType.MonsterTruckSport] = [4, 6, 14, 15],
+        [CarType.MonsterTruck] = [0, 7, 14, 15],
+        [CarType.EightWheeler] = [1, 8, 11, 17],
+    };
+
+    [Fact]
+    public void Every_other_car_is_tried_on_one_level_of_each_world()
+    {
+        Assert.Equal(Enumerable.Range(1, CarManager.CarCount - 1).Select(i => (CarType)i), LevelsPerCar.Keys.Order());
+        Assert.All(LevelsPerCar.Values, levels => Assert.Equal([0, 1, 2, 3], levels.Select(l => l / 5)));
+    }
+
+    public static TheoryData<CarType, int> CarsOnTheirLevels()
+    {
+        var data = new TheoryData<CarType, int>();
+        foreach (var (car, levels) in LevelsPerCar)
+        {
+            foreach (var level in levels)
+            {
+                data.Add(car, level);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData(CarType.VWBeetle, 1)]
-    [InlineData(CarType.VWBeetle, 7)]
-    [InlineData(CarType.VWBeetle, 14)]
-    [InlineData(CarType.VWBeetle, 19)]
-    [InlineData(CarType.Wrangler, 2)]
-    [InlineData(CarType.Wrangler, 9)]
-    [InlineData(CarType.Wrangler, 14)]
-    [InlineData(CarType.Wrangler, 15)]
-    [InlineData(CarType.ArielNomad, 4)]
-    [InlineData(CarType.ArielNomad, 9)]
-    [InlineData(CarType.ArielNomad, 10)]
-    [InlineData(CarType.ArielNomad, 17)]
-    [InlineData(CarType.Hummer, 0)]
-    [InlineData(CarType.Hummer, 5)]
-    [InlineData(CarType.Hummer, 11)]
-    [InlineData(CarType.Hummer, 17)]
-    [InlineData(CarType.Defender, 0)]
-    [InlineData(CarType.Defender, 6)]
-    [InlineData(CarType.Defender, 13)]
-    [InlineData(CarType.Defender, 18)]
-    [InlineData(CarType.Pickup, 1)]
-    [InlineData(CarType.Pickup, 7)]
-    [InlineData(CarType.Pickup, 13)]
-    [InlineData(CarType.Pickup, 19)]
-    [InlineData(CarType.MonsterTruckSport, 2)]
-    [InlineData(CarType.MonsterTruckSport, 9)]
-    [InlineData(CarType.MonsterTruckSport, 14)]
-    [InlineData(CarType.MonsterTruckSport, 16)]
-    [InlineData(CarType.MonsterTruck, 4)]
-    [InlineData(CarType.MonsterTruck, 7)]
-    [InlineData(CarType.MonsterTruck, 12)]
-    [InlineData(CarType.Police, 4)]
-    [InlineData(CarType.Police, 7)]
-    [InlineData(CarType.Police, 13)]
-    [InlineData(CarType.Police, 17)]
-    [InlineData(CarType.RaceBuggy, 0)]
-    [InlineData(CarType.RaceBuggy, 6)]
-    [InlineData(CarType.RaceBuggy, 13)]
-    [InlineData(CarType.RaceBuggy, 18)]
-    [InlineData(CarType.EightWheeler, 1)]
-    [InlineData(CarType.EightWheeler, 6)]
-    [InlineData(CarType.EightWheeler, 13)]
+    [MemberData(nameof(CarsOnTheirLevels))]
     public void The_autopilot_passes_with_every_car(CarType car, int level)
     {
         var (result, progress) = Play(level, (int)car, AutopilotStyle.DigAndBoost);
