@@ -9,7 +9,7 @@ using Engine.Rendering;
 public static partial class LevelBuilder
 {
     /// <summary>Widest gap between the gate's posts, metres; a wide zone still gets a gate that frames the track.</summary>
-    public const float FinishGateWidth = 9f;
+    public const float FinishGateWidth = 7.5f;
 
     /// <summary>Height of the gate's banner bottom above the path and the ground under the gate, metres.</summary>
     public const float FinishGateClearance = 3.3f;
