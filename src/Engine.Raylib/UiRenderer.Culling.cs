@@ -34,7 +34,8 @@ internal sealed partial class UiRenderer
             && visible.width > 0f && visible.height > 0f;
     }
 
-    // The rectangle with its soft shadow, which reaches half its softness past the offset shape.
+    // The rectangle with its soft shadow: the offset shape shrunk by up to half the softness, with a fringe as wide
+    // as the softness around it.
     private static Rect ImageExtent(Image image, Rect rect)
     {
         if (image.shadowColor.a <= 0f)
@@ -42,7 +43,8 @@ internal sealed partial class UiRenderer
             return rect;
         }
 
-        var spread = Math.Max(image.shadowSoftness, 0f) * 0.5f;
+        var soft = Math.Max(image.shadowSoftness, 0f);
+        var spread = soft - Math.Min(soft * 0.5f, Math.Min(rect.width, rect.height) * 0.5f);
         var offset = image.shadowOffset;
         return Rect.MinMax(
             Math.Min(rect.xMin, rect.xMin + offset.X - spread),

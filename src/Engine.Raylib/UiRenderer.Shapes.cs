@@ -26,10 +26,18 @@ internal sealed partial class UiRenderer
     private RlColor[] colors = new RlColor[128];
     private Vector2[] edgeNormals = new Vector2[128];
 
-    private void DrawImage(Image image, in UiDrawItem item, in Matrix3x2 matrix)
+    private void DrawImage(Image image, in UiDrawItem item, in Matrix3x2 matrix, int height)
+    {
+        if (image.shape == ImageShape.Rectangle || !DrawPictureOf(image, item, matrix, height))
+        {
+            DrawShape(image, item.rect, item.alpha, matrix);
+        }
+    }
+
+    // The image's shadow, fill and outline in the element's space taken through matrix to the target's pixels.
+    private void DrawShape(Image image, Rect rect, float alpha, in Matrix3x2 matrix)
     {
         var scale = PixelScale(matrix);
-        var rect = item.rect;
         var sprite = image.sprite;
         if (sprite != null && image.preserveAspect)
         {
@@ -41,7 +49,7 @@ internal sealed partial class UiRenderer
         var segments = ImageGeometry.Segments(shape, rect, radius, scale);
         // Shadow and outline belong to the image: they fade with its colour's opacity.
         var color = image.drawColor;
-        var opacity = item.alpha * color.a;
+        var opacity = alpha * color.a;
         var shadow = image.shadowColor;
         if (shadow.a * opacity > 0f)
         {
@@ -64,7 +72,7 @@ internal sealed partial class UiRenderer
             var start = 0;
             foreach (var size in pieceSizes)
             {
-                FillPolygon(all.Slice(start, size), matrix, rect, color, bottom, item.alpha, texture, FringePixels);
+                FillPolygon(all.Slice(start, size), matrix, rect, color, bottom, alpha, texture, FringePixels);
                 start += size;
             }
         }

@@ -56,7 +56,7 @@ internal sealed partial class UiRenderer : IDisposable
                 switch (item.graphic)
                 {
                     case Image image:
-                        DrawImage(image, item, matrix);
+                        DrawImage(image, item, matrix, height);
                         break;
                     case Label label:
                         DrawLabel(label, item, matrix, height);

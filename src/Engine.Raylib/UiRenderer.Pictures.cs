@@ -1,0 +1,267 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Engine.Mathematics.Color;
+using EngineTexture = Engine.Rendering.Texture2D;
+using Image = Engine.UI.Image;
+
+namespace Engine.Raylib;
+
+// Outlined text costs every glyph seventeen or more blended copies, and a rounded shape with its shadow and outline
+// hundreds of vertices, which a software renderer pays for every frame. A label or shaped image that stays the same
+// is drawn once into a picture of its own and then put on the screen as one quad. The picture holds premultiplied
+// colour (made with separate alpha blending), so putting it down gives what drawing the parts one by one would.
+// A graphic that changes from one frame to the next, or is turned, is drawn directly until it settles.
+internal sealed partial class UiRenderer
+{
+    /// <summary>A picture serves while the graphic is drawn at least this share of the scale it was made at.</summary>
+    private const float PictureShrinkLimit = 0.8f;
+
+    /// <summary>Scale a picture is made at past the current one when a graphic grows, so a pulse does not remake it every frame.</summary>
+    private const float PictureGrowth = 1.1f;
+
+    private const int PictureMaxPixels = 2048;
+    private const int PictureSizeStep = 32;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<Graphic, Picture> pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Graphic> unusedPictures = [];
+
+    /// <summary>Number of pictures made so far (each time one is drawn afresh).</summary>
+    internal int PicturesMade { get; private set; }
+
+    // Puts the label's picture down, making it first when needed; false when the label should be drawn directly.
+    // frame takes layout space (y down from the box's top-left corner) to the screen.
+    private bool DrawPictureOf(Label label, TextLayout layout, in UiDrawItem item, in Matrix3x2 frame, int height)
+    {
+        var look = new Look(item.rect, item.alpha, label.drawColor, label.outlineColor, label.outlineWidth, label.shadowColor, label.shadowOffset, 0f, layout.version, fonts!.version, layout, SpriteVersions(layout), default);
+        var (min, max) = TextExtent(label, layout);
+        return DrawPicture(label, look, item, frame, height, min, max, flipped: false);
+    }
+
+    // The same for a shaped image; matrix takes the element's space (y up) to the screen.
+    private bool DrawPictureOf(Image image, in UiDrawItem item, in Matrix3x2 matrix, int height)
+    {
+        var shape = new ShapeLook(image.shape, image.cornerRadius, image.gradientBottom, image.transitionTint, image.fillCenter, image.fillAmount, image.fillMethod, image.fillOrigin, image.fillClockwise, image.preserveAspect);
+        var look = new Look(item.rect, item.alpha, image.drawColor, image.outlineColor, image.outlineWidth, image.shadowColor, image.shadowOffset, image.shadowSoftness, image.sprite?.version ?? 0, 0, image.sprite, 0, shape);
+        var extent = ImageExtent(image, item.rect);
+        return DrawPicture(image, look, item, matrix, height, extent.min, extent.max, flipped: true);
+    }
+
+    private bool DrawPicture(Graphic graphic, in Look look, in UiDrawItem item, in Matrix3x2 toScreen, int height, Vector2 min, Vector2 max, bool flipped)
+    {
+        // A turned graphic would be resampled; it is drawn directly.
+        if (MathF.Abs(toScreen.M12) > 1e-4f || MathF.Abs(toScreen.M21) > 1e-4f)
+        {
+            return false;
+        }
+
+        if (!pictures.TryGetValue(graphic, out var picture))
+        {
+            picture = new Picture { changedAt = drawnFrames };
+            pictures[graphic] = picture;
+        }
+
+        picture.lastUsed = drawnFrames;
+        if (picture.seen != look)
+        {
+            picture.seen = look;
+            picture.changedAt = drawnFrames;
+        }
+
+        var scale = PixelScale(toScreen);
+        var current = picture.made == look;
+        if (!current || scale > picture.scale || scale < picture.scale * PictureShrinkLimit)
+        {
+            if (picture.changedAt == drawnFrames)
+            {
+                return false;
+            }
+
+            var target = current && scale > picture.scale ? scale * PictureGrowth : scale;
+            if (!MakePicture(picture, graphic, item, toScreen, target, min, max, flipped))
+            {
+                return false;
+            }
+
+            Clip(item, height);
+        }
+
+        PutPicture(picture, toScreen);
+        return true;
+    }
+
+    private bool MakePicture(Picture picture, Graphic graphic, in UiDrawItem item, in Matrix3x2 toScreen, float scale, Vector2 min, Vector2 max, bool flipped)
+    {
+        var width = (int)MathF.Ceiling((max.X - min.X) * scale) + 3;
+        var height = (int)MathF.Ceiling((max.Y - min.Y) * scale) + 3;
+        if (width > PictureMaxPixels || height > PictureMaxPixels)
+        {
+            return false;
+        }
+
+        // The picture's pixels run down from its top-left corner; its grid lies where the screen's will, so an
+        // unmoved graphic is copied texel for pixel.
+        var topLeft = flipped ? new Vector2(min.X, max.Y) : min;
+        var corner = Vector2.Transform(topLeft, toScreen);
+        var offset = Vector2.One + (corner - new Vector2(MathF.Floor(corner.X), MathF.Floor(corner.Y)));
+        var toPicture = Matrix3x2.CreateTranslation(-topLeft) * Matrix3x2.CreateScale(scale, flipped ? -scale : scale) * Matrix3x2.CreateTranslation(offset);
+        if (picture.target.Id == 0 || picture.target.Texture.Width < width || picture.target.Texture.Height < height)
+        {
+            FreePicture(picture);
+            picture.target = LoadRenderTexture(RoundUp(width), RoundUp(height));
+            SetTextureFilter(picture.target.Texture, TextureFilter.Bilinear);
+        }
+
+        // The screen's scissor would cut the picture.
+        Rlgl.DrawRenderBatchActive();
+        if (scissorOn)
+        {
+            EndScissorMode();
+            scissorOn = false;
+        }
+
+        BeginTextureMode(picture.target);
+        ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        switch (graphic)
+        {
+            case Label label:
+                DrawText(label, label.GetLayout(item.rect.size), toPicture, item.alpha, scale);
+                break;
+            case Image image:
+                DrawShape(image, item.rect, item.alpha, toPicture);
+                break;
+        }
+
+        EndBlendMode();
+        EndTextureMode();
+
+        picture.made = picture.seen;
+        picture.scale = scale;
+        Matrix3x2.Invert(toPicture, out picture.fromPicture);
+        picture.size = new Vector2(width, height);
+        PicturesMade++;
+        return true;
+    }
+
+    // One quad over the picture's used corner, taken to the screen; the texture's rows run bottom up.
+    private void PutPicture(Picture picture, in Matrix3x2 toScreen)
+    {
+        var texture = picture.target.Texture;
+        var toPixels = picture.fromPicture * toScreen;
+        Span<Vector2> corners = [Vector2.Zero, new(picture.size.X, 0f), picture.size, new(0f, picture.size.Y)];
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        var white = new Color(255, 255, 255, 255);
+        foreach (var p in corners)
+        {
+            Vertex(Vector2.Transform(p, toPixels), white, new Vector2(p.X / texture.Width, 1f - (p.Y / texture.Height)));
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        EndBlendMode();
+    }
+
+    // Frees the pictures of graphics not drawn for a while (gone, hidden or off the screen).
+    private void FreeUnusedPictures()
+    {
+        unusedPictures.Clear();
+        foreach (var (graphic, picture) in pictures)
+        {
+            if (drawnFrames - picture.lastUsed > UnusedPictureFrames)
+            {
+                unusedPictures.Add(graphic);
+            }
+        }
+
+        foreach (var graphic in unusedPictures)
+        {
+            FreePicture(pictures[graphic]);
+            pictures.Remove(graphic);
+        }
+    }
+
+    private void FreeAllPictures()
+    {
+        foreach (var picture in pictures.Values)
+        {
+            FreePicture(picture);
+        }
+
+        pictures.Clear();
+    }
+
+    private static void FreePicture(Picture picture)
+    {
+        if (picture.target.Id != 0)
+        {
+            UnloadRenderTexture(picture.target);
+            picture.target = default;
+        }
+    }
+
+    private static int RoundUp(int pixels) => (pixels + PictureSizeStep - 1) / PictureSizeStep * PictureSizeStep;
+
+    private static int SpriteVersions(TextLayout layout)
+    {
+        var sum = 0;
+        foreach (var sprite in layout.sprites)
+        {
+            sum = (sum * 31) + sprite.texture.version;
+        }
+
+        return sum;
+    }
+
+    /// <summary>
+    /// Everything a picture depends on besides its scale: the box, the opacity, the colours and edges, and what
+    /// fills it (a label's layout and fonts, or an image's sprite and shape).
+    /// </summary>
+    private readonly record struct Look(
+        Rect rect,
+        float alpha,
+        EngineColor color,
+        EngineColor outlineColor,
+        float outlineWidth,
+        EngineColor shadowColor,
+        Vector2 shadowOffset,
+        float shadowSoftness,
+        int contentVersion,
+        int fontVersion,
+        object? content,
+        int spriteVersions,
+        ShapeLook shape);
+
+    private readonly record struct ShapeLook(
+        ImageShape shape,
+        float cornerRadius,
+        EngineColor? gradientBottom,
+        EngineColor tint,
+        bool fillCenter,
+        float fillAmount,
+        FillMethod fillMethod,
+        int fillOrigin,
+        bool fillClockwise,
+        bool preserveAspect);
+
+    private sealed class Picture
+    {
+        public RenderTexture2D target;
+        public Look seen;
+        public Look made;
+        public long changedAt;
+        public long lastUsed;
+        public float scale;
+        public Matrix3x2 fromPicture;
+        public Vector2 size;
+    }
+}
