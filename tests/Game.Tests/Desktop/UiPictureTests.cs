@@ -1,0 +1,182 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Raylib;
+using Engine.UI;
+using StbImageSharp;
+using static Raylib_cs.Raylib;
+using Image = Engine.UI.Image;
+
+namespace GameTests.Desktop;
+
+/// <summary>
+/// The window's UI drawing of graphics that stay the same from pictures of themselves, and of graphics off the
+/// screen not at all, read back from a hidden window's pixels. Needs an X display (run under xvfb-run).
+/// </summary>
+public sealed class UiPictureTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    /// <summary>Largest difference per colour channel between a picture put down and the same graphic drawn directly.</summary>
+    private const int PictureTolerance = 3;
+
+    private readonly Runtime runtime = new();
+    private readonly string shot = Path.Combine(Directory.CreateTempSubdirectory("trailcarver-ui-").FullName, "frame.png");
+    private readonly Canvas canvas;
+    private UiRenderer? ui;
+
+    public UiPictureTests()
+    {
+        _ = new HeadlessHost(runtime, Width, Height);
+        canvas = new GameObject("Canvas").AddComponent<Canvas>();
+    }
+
+    [SkippableFact]
+    public void ALabelThatStaysTheSameIsDrawnFromItsPictureAndDrawnAgainWhenItsTextChanges()
+    {
+        OpenWindow();
+        var label = RectTransform.Create("Title", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(640f, 120f), Vector2.Zero).AddComponent<Label>();
+        label.text = "READY";
+        label.fontSize = 80f;
+        label.bold = true;
+        label.outlineColor = new Color(0.05f, 0.08f, 0.2f);
+        label.outlineWidth = 4f;
+
+        var direct = Frame();
+        Assert.Equal(0, ui!.PicturesMade);
+        var made = Frame();
+        Assert.Equal(1, ui.PicturesMade);
+        var reused = Frame();
+        Assert.Equal(1, ui.PicturesMade);
+
+        AssertAlike(direct, made);
+        AssertAlike(made, reused);
+
+        label.text = "GO GO GO";
+        var changed = Frame();
+        var remade = Frame();
+
+        Assert.Equal(2, ui.PicturesMade);
+        Assert.True(Differing(reused, changed) > 1000, "the new text is on the screen");
+        AssertAlike(changed, remade);
+    }
+
+    [SkippableFact]
+    public void ALabelThatChangesEveryFrameIsDrawnDirectlyAndAGrowingOneIsNotRemadeEveryFrame()
+    {
+        OpenWindow();
+        var element = RectTransform.Create("Count", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 100f), Vector2.Zero);
+        var label = element.AddComponent<Label>();
+        label.outlineColor = Color.black;
+        for (var i = 0; i < 10; i++)
+        {
+            label.text = (i * 7).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Frame();
+        }
+
+        Assert.Equal(0, ui!.PicturesMade);
+
+        for (var i = 0; i < 20; i++)
+        {
+            element.transform.localScale = Vector3.One * (1f + (i * 0.005f));
+            Frame();
+        }
+
+        Assert.InRange(ui.PicturesMade, 1, 3);
+    }
+
+    [SkippableFact]
+    public void AShapeOffTheScreenIsNotDrawnAndIsOnceItSlidesIn()
+    {
+        OpenWindow();
+        var element = RectTransform.Create("Card", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 200f), new Vector2(2000f, 0f));
+        var card = element.AddComponent<Image>();
+        card.shape = ImageShape.RoundedRectangle;
+        card.color = new Color(0.9f, 0.2f, 0.3f);
+        card.shadowColor = new Color(0f, 0f, 0f, 0.4f);
+
+        var empty = Frame();
+        Frame();
+        Assert.Equal(0, ui!.PicturesMade);
+
+        element.anchoredPosition = Vector2.Zero;
+        var direct = Frame();
+        var made = Frame();
+
+        Assert.Equal(1, ui.PicturesMade);
+        Assert.True(Differing(empty, direct) > 10_000, "the card is on the screen");
+        AssertAlike(direct, made);
+    }
+
+    public void Dispose()
+    {
+        ui?.Dispose();
+        if (ui != null)
+        {
+            CloseWindow();
+        }
+
+        runtime.Dispose();
+        Directory.Delete(Path.GetDirectoryName(shot)!, true);
+    }
+
+    private void OpenWindow()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: the window tests need an X display (run the tests under xvfb-run)");
+        var noWindow = DisplayProbe.WhyNoWindow();
+        Skip.If(noWindow != null, noWindow);
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
+        InitWindow(Width, Height, "ui pictures");
+        Skip.IfNot(IsWindowReady(), "the display gave no OpenGL context");
+        ui = new UiRenderer();
+    }
+
+    // One frame's UI over a grey background, read back before it is presented.
+    private byte[] Frame()
+    {
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(120, 130, 140, 255));
+        ui!.Draw();
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            Assert.True(ExportImage(image, shot), "the frame could be saved");
+        }
+        finally
+        {
+            UnloadImage(image);
+            EndDrawing();
+        }
+
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha).Data;
+    }
+
+    private static void AssertAlike(byte[] expected, byte[] actual)
+    {
+        var worst = 0;
+        for (var i = 0; i < expected.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Abs(expected[i] - actual[i]));
+        }
+
+        Assert.True(worst <= PictureTolerance, $"a channel differs by {worst}");
+    }
+
+    private static int Differing(byte[] a, byte[] b)
+    {
+        var count = 0;
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            if (Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 30)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+}
