@@ -21,7 +21,6 @@ public static class GameScene
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Camera>();
         new GameObject("CarPathRenderer").AddComponent<CarPathRenderer>();
-        DigTool.CreateObject();
 
         var root = new GameObject("Game");
         var settings = root.AddComponent<GlobalSettings>();

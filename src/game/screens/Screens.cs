@@ -6,8 +6,8 @@ using Engine.UI;
 
 /// <summary>
 /// Builds the game scene's screens under the screen root: the canvas, the background area, the HUD, the level
-/// menu with its upgrades, the run summary, the coin counter, the tutorial, the notices, the loading overlay and
-/// the fader, in that drawing order (later on top), and wires them into <see cref="UI"/> and <see cref="Upgrades"/>. Hidden
+/// menu with its upgrades, the run summary, the coin counter, the tutorial, the notices, the loading overlay, the
+/// digging tool with its image and the fader, in that drawing order (later on top), and wires them into <see cref="UI"/> and <see cref="Upgrades"/>. Hidden
 /// elements start at their hidden positions; the menu starts shown.
 /// </summary>
 public static partial class Screens
@@ -34,6 +34,9 @@ public static partial class Screens
         menu.tutorialPanel = BuildTutorial(root);
         BuildNotices(root, menu);
         ui.loading = BuildLoading(root);
+
+        // The digging tool's image follows the pointer above every screen, under the fader.
+        DigTool.CreateObject(root);
 
         var fader = ScreenKit.Backdrop("MainFader", root, Color.black, catchesPointer: true);
         ui.imageMainFader = fader;
