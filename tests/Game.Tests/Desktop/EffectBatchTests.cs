@@ -53,6 +53,29 @@ public sealed class EffectBatchTests
     }
 
     [Fact]
+    public void EachParticleOfOneEmitterKeepsItsOwnColourOnAllFourCorners()
+    {
+        using var rt = new Runtime();
+        var emitter = Emitter(EngineColor.white, new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 4f), new Vector3(0f, 0f, 5f));
+        var data = emitter.GetParticleData();
+        EngineColor[] palette = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f)];
+        for (var i = 0; i < data.Length; i++)
+        {
+            data[i].color = palette[i];
+        }
+
+        var batcher = new ParticleBatcher(4);
+        batcher.Build([emitter], View);
+
+        // Farthest first: blue, green, red.
+        uint[] expected = [0xFFFF0000u, 0xFF00FF00u, 0xFF0000FFu];
+        for (var q = 0; q < 3; q++)
+        {
+            Assert.All(batcher.Quads.Colors.AsSpan(q * 4, 4).ToArray(), c => Assert.Equal(expected[q], c));
+        }
+    }
+
+    [Fact]
     public void MoreParticlesThanTheBatchHoldsAreCutAtItsCapacity()
     {
         using var rt = new Runtime();

@@ -52,8 +52,8 @@ public static partial class LevelBuilder
 
     /// <summary>
     /// Where the gate of <paramref name="zone"/> stands: on the path's height across the zone's middle, facing along
-    /// the path's last leg, its posts inside the zone's width, and the lowest and the
-    /// highest of the path and the ground at the gate's middle and its posts.
+    /// the path's last leg, its posts inside the zone's width; and the lowest and the highest of the path and the
+    /// ground at the gate's middle and its posts.
     /// </summary>
     private static (Vector3 position, Vector3 forward, float width, float low, float high) PlaceFinishGate(LevelZoneData zone, LevelData data, Texture2D heightMap)
     {
