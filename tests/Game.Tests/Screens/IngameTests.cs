@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine.UI;
 using Engine.Tweening;
 
 namespace GameTests.Screens;
@@ -11,6 +13,29 @@ public sealed class IngameTests
         world.TapBackground();
         Assert.True(world.Game.isUpdateActive);
         return world;
+    }
+
+    [Fact]
+    public void The_digging_tool_image_follows_the_finger_above_the_screens_and_under_the_fader()
+    {
+        using var world = Running();
+        var canvas = world.Ui.transform;
+        var cursor = canvas.Find("DigCursor")!;
+        Assert.True(cursor.GetSiblingIndex() > canvas.Find("Loading")!.GetSiblingIndex());
+        Assert.True(cursor.GetSiblingIndex() < canvas.Find("MainFader")!.GetSiblingIndex());
+
+        // Half-way across and a quarter up the screen is the same share of the canvas.
+        world.Host.SetPointer(true, new Vector2(270f, 240f));
+        world.Host.Step();
+        var rect = cursor.gameObject.GetComponent<RectTransform>()!;
+        var size = rect.canvas!.size;
+        Assert.Equal(new Vector2(size.X * 0.5f, size.Y * 0.25f), rect.anchoredPosition);
+        Assert.True(cursor.Find("Down")!.gameObject.activeSelf);
+        Assert.False(cursor.Find("Up")!.gameObject.activeSelf);
+
+        world.Host.SetPointer(false, new Vector2(270f, 240f));
+        world.Host.Step();
+        Assert.True(cursor.Find("Up")!.gameObject.activeSelf);
     }
 
     [Fact]
