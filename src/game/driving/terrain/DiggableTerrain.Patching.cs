@@ -58,19 +58,12 @@ public sealed partial class DiggableTerrain
         }
     }
 
-    // Patches every normal once (to the values the full pass just gave): the mesh builds its vertex-to-triangle
-    // table and the lists of patched vertices reach their largest size now, while the level loads, so no dig
-    // allocates them.
+    // Readies the patched rebuilds while the level loads rather than at the first digs: patching no normals makes
+    // the mesh build its vertex-to-triangle table, and the list of changed vertices gets room for every vertex.
     private void PrepareNormalPatches(Mesh mesh)
     {
-        changedVertices.Clear();
-        for (var v = 0; v < mesh.vertexCount; v++)
-        {
-            changedVertices.Add(v);
-        }
-
-        mesh.RecalculateNormals(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(changedVertices));
-        changedVertices.Clear();
+        mesh.RecalculateNormals(ReadOnlySpan<int>.Empty);
+        changedVertices.Capacity = Math.Max(changedVertices.Capacity, mesh.vertexCount);
     }
 
     // Re-samples, in place, the vertices of `mesh` over the patch's pixels; lists those whose height changed.
