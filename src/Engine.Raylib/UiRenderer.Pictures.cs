@@ -114,7 +114,8 @@ internal sealed partial class UiRenderer
         {
             FreePicture(picture);
             picture.target = LoadRenderTexture(RoundUp(width), RoundUp(height));
-            SetTextureFilter(picture.target.Texture, TextureFilter.Bilinear);
+            SetTextureFilter(picture.target.Texture, TextureFilter.Point);
+            picture.filter = TextureFilter.Point;
         }
 
         // The screen's scissor would cut the picture.
@@ -155,6 +156,17 @@ internal sealed partial class UiRenderer
     {
         var texture = picture.target.Texture;
         var toPixels = picture.fromPicture * toScreen;
+
+        // Texel for pixel, the nearest texel is exact and cheaper to read; moved or scaled, it is filtered.
+        var aligned = MathF.Abs(toPixels.M11 - 1f) < 1e-4f && MathF.Abs(toPixels.M22 - 1f) < 1e-4f
+            && MathF.Abs(toPixels.M31 - MathF.Round(toPixels.M31)) < 1e-3f && MathF.Abs(toPixels.M32 - MathF.Round(toPixels.M32)) < 1e-3f;
+        var filter = aligned ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (picture.filter != filter)
+        {
+            SetTextureFilter(texture, filter);
+            picture.filter = filter;
+        }
+
         Span<Vector2> corners = [Vector2.Zero, new(picture.size.X, 0f), picture.size, new(0f, picture.size.Y)];
         BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.SetTexture(texture.Id);
@@ -263,5 +275,6 @@ internal sealed partial class UiRenderer
         public float scale;
         public Matrix3x2 fromPicture;
         public Vector2 size;
+        public TextureFilter filter;
     }
 }
