@@ -28,6 +28,9 @@ internal sealed partial class FrameStats(bool detailed)
 
     public bool Detailed { get; } = detailed;
 
+    /// <summary>Whether the clocks wait for the GPU (glFinish, where the OpenGL library is known).</summary>
+    private bool Waits => Detailed && OperatingSystem.IsLinux();
+
     /// <summary>Marks the start of a frame (before the runtime's update).</summary>
     public void BeginFrame()
     {
@@ -42,7 +45,7 @@ internal sealed partial class FrameStats(bool detailed)
             worstFrame = Math.Max(worstFrame, frame);
             if (Detailed && report.frameSeconds >= ReportSeconds)
             {
-                Debug.Log("frame stats: " + report.Describe());
+                Debug.Log("frame stats: " + report.Describe(Waits));
                 report = default;
             }
         }
@@ -77,13 +80,13 @@ internal sealed partial class FrameStats(bool detailed)
     {
         if (total.frames > 0)
         {
-            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"frame stats for the run: {total.Describe()}, slowest frame {worstFrame * 1000.0:0.0} ms"));
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"frame stats for the run: {total.Describe(Waits)}, slowest frame {worstFrame * 1000.0:0.0} ms"));
         }
     }
 
     private void Wait()
     {
-        if (Detailed && OperatingSystem.IsLinux())
+        if (Waits)
         {
             // raylib batches shapes; flush them so the wait covers them.
             Raylib_cs.Rlgl.DrawRenderBatchActive();
@@ -102,14 +105,16 @@ internal sealed partial class FrameStats(bool detailed)
         public double drawSeconds;
         public double sceneSeconds;
 
-        public readonly string Describe()
+        // Without the waits only the submitting is timed; the line says so rather than pass it off as drawing.
+        public readonly string Describe(bool waited)
         {
             var fps = frames / frameSeconds;
             var frameMs = frameSeconds / frames * 1000.0;
             var drawMs = drawSeconds / frames * 1000.0;
             var sceneMs = sceneSeconds / frames * 1000.0;
+            var what = waited ? "drawing" : "submitting the drawing (rasterising is timed with --stats)";
             return string.Create(CultureInfo.InvariantCulture,
-                $"{frames} frames, {fps:0.0} fps, frame {frameMs:0.00} ms, drawing {drawMs:0.00} ms ({drawMs / frameMs * 100.0:0}% of the frame; scene {sceneMs:0.00} ms, UI {drawMs - sceneMs:0.00} ms)");
+                $"{frames} frames, {fps:0.0} fps, frame {frameMs:0.00} ms, {what} {drawMs:0.00} ms ({drawMs / frameMs * 100.0:0}% of the frame; scene {sceneMs:0.00} ms, UI {drawMs - sceneMs:0.00} ms)");
         }
     }
 }
