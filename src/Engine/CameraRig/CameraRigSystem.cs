@@ -16,7 +16,7 @@ internal sealed class CameraRigSystem : IRuntimeSystem
         get
         {
             var runtime = Runtime.Current;
-            return runtime.GetSystem<CameraRigSystem>() ?? runtime.GetOrAddSystem(static () => new CameraRigSystem());
+            return runtime.GetSystem<CameraRigSystem>() ?? runtime.GetOrAddSystem(static _ => new CameraRigSystem());
         }
     }
 

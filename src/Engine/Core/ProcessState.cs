@@ -14,7 +14,7 @@ public sealed class ProcessState<T> : IRuntimeSystem where T : class, new()
     }
 
     /// <summary>The current runtime's instance, created on first use; throws when no runtime exists.</summary>
-    public static T Current => Runtime.Current.GetOrAddSystem(static () => new ProcessState<T>()).value;
+    public static T Current => Runtime.Current.GetOrAddSystem(static _ => new ProcessState<T>()).value;
 
     public int Order => 0;
 

@@ -44,7 +44,7 @@ public sealed partial class Runtime : IDisposable
     /// Registers a system once per type; later requests for the same type return the first. Safe from any thread
     /// (a message posted from a worker may create its system); systems of equal order run in registration order.
     /// </summary>
-    public T GetOrAddSystem<T>(Func<T> create) where T : class, IRuntimeSystem
+    public T GetOrAddSystem<T>(Func<Runtime, T> create) where T : class, IRuntimeSystem
     {
         lock (systemsByType)
         {
@@ -53,7 +53,7 @@ public sealed partial class Runtime : IDisposable
                 return (T)existing;
             }
 
-            var system = create();
+            var system = create(this);
             systemsByType[typeof(T)] = system;
             // A new array, so a frame running the old one is not disturbed.
             systems = [.. systems.Append(system).OrderBy(x => x.Order)];

@@ -19,7 +19,7 @@ public sealed class NativeMessages : IRuntimeSystem
 
     public int Order => -100;
 
-    public static NativeMessages Instance => Runtime.Current.GetOrAddSystem(() => new NativeMessages());
+    public static NativeMessages Instance => Runtime.Current.GetOrAddSystem(static _ => new NativeMessages());
 
     /// <summary>Posts <paramref name="method"/>(<paramref name="argument"/>) to the object named <paramref name="target"/>.</summary>
     public static void Send(string target, string method, string? argument = null) => Instance.queue.Enqueue((target, method, argument));

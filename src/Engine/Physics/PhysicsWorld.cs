@@ -66,14 +66,10 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             return c;
         }
 
-        c = Attach(runtime);
+        c = runtime.GetOrAddSystem(static r => new PhysicsWorld(r));
         cached = c;
         return c;
     }
-
-    // Apart from For: a lambda's captured parameter makes its closure on entry to the method, which For, called
-    // by every query and component, must not pay.
-    private static PhysicsWorld Attach(Runtime runtime) => runtime.GetOrAddSystem(() => new PhysicsWorld(runtime));
 
     public void Run(FramePhase phase)
     {

@@ -24,7 +24,7 @@ internal sealed class CoroutineSystem : IRuntimeSystem
         get
         {
             var runtime = Runtime.Current;
-            return runtime.GetSystem<CoroutineSystem>() ?? runtime.GetOrAddSystem(() => new CoroutineSystem(runtime));
+            return runtime.GetSystem<CoroutineSystem>() ?? runtime.GetOrAddSystem(static r => new CoroutineSystem(r));
         }
     }
 

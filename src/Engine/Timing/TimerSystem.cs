@@ -21,15 +21,11 @@ internal sealed class TimerSystem : IRuntimeSystem
         get
         {
             var runtime = Runtime.Current;
-            return runtime.GetSystem<TimerSystem>() ?? Attach(runtime);
+            return runtime.GetSystem<TimerSystem>() ?? runtime.GetOrAddSystem(static r => new TimerSystem(r));
         }
     }
 
     public int Order => 10;
-
-    // Apart from Current: a lambda's captured variable makes its closure on entry to the scope that declares it,
-    // which every timed call would pay.
-    private static TimerSystem Attach(Runtime runtime) => runtime.GetOrAddSystem(() => new TimerSystem(runtime));
 
     public TimerHandle Schedule(double delay, double interval, int times, Action callback, string? tag, Component? owner, bool realtime)
     {

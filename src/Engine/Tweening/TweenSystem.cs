@@ -16,7 +16,7 @@ internal sealed class TweenSystem : IRuntimeSystem
         get
         {
             var runtime = Runtime.Current;
-            return runtime.GetSystem<TweenSystem>() ?? runtime.GetOrAddSystem(() => new TweenSystem(runtime));
+            return runtime.GetSystem<TweenSystem>() ?? runtime.GetOrAddSystem(static r => new TweenSystem(r));
         }
     }
 

@@ -17,7 +17,7 @@ internal sealed partial class UiSystem : IRuntimeSystem
     // After native messages (-100), so a message that builds UI is hit-tested in the same frame.
     public int Order => -50;
 
-    public static UiSystem For(Runtime runtime) => runtime.GetSystem<UiSystem>() ?? runtime.GetOrAddSystem(() => new UiSystem(runtime));
+    public static UiSystem For(Runtime runtime) => runtime.GetSystem<UiSystem>() ?? runtime.GetOrAddSystem(static r => new UiSystem(r));
 
     public void Add(Canvas canvas)
     {

@@ -20,7 +20,7 @@ public sealed class FrameHostService : CoreService, IFrameHostService
 
     protected override void Initialize()
     {
-        system = Runtime.Current.GetOrAddSystem(static () => new DispatchSystem());
+        system = Runtime.Current.GetOrAddSystem(static _ => new DispatchSystem());
         system.Active = true;
     }
 

@@ -57,15 +57,18 @@ public sealed class TriggerPerfect : TrackZone
         }
 
         DisableZone();
-        Timers.Delay(settings.summaryDelayOnPass, () =>
-        {
-            // Something else may have ended the run in the meantime; a run ends once.
-            if (!game.isFinished)
-            {
-                game.TriggerPass();
-            }
-        }, owner: this);
+        PassAfter(settings.summaryDelayOnPass, game);
     }
+
+    // Apart from Update: a lambda capturing its local game would make a closure on every call of Update.
+    private void PassAfter(float delay, Game game) => Timers.Delay(delay, () =>
+    {
+        // Something else may have ended the run in the meantime; a run ends once.
+        if (!game.isFinished)
+        {
+            game.TriggerPass();
+        }
+    }, owner: this);
 
     protected override void OnTriggerExit(Collider other)
     {
