@@ -12,10 +12,17 @@ namespace Engine.CameraRig;
 /// equals), then places <see cref="Rendering.Camera.main"/> at its own pose and sets its field of view. Switching
 /// the live camera cuts. With <see cref="frameGroup"/> set, a camera that follows or looks at a
 /// <see cref="CameraTargetGroup"/>'s transform backs away from the group's centre until the group's sphere fits the view.
+/// With <see cref="headingDamping"/> the offset's heading turns after the target's slowly, so the view stays steady
+/// while the target wiggles; with <see cref="lookAhead"/> the camera aims ahead of the target, at where it is going.
 /// </summary>
 public sealed class VirtualCamera : Component
 {
     private bool snap = true;
+
+    // The damped heading of the offset frame in TargetYaw space (a rotation about the world's up axis only) and the
+    // target it belongs to: a new target takes its own heading at once, as without heading damping.
+    private Quaternion heading = Quaternion.Identity;
+    private Transform? headingOf;
 
     /// <summary>The live virtual camera of the current runtime, or null when none is enabled.</summary>
     public static VirtualCamera? live => CameraRigSystem.Current.Live();
@@ -43,6 +50,18 @@ public sealed class VirtualCamera : Component
     /// <summary>Seconds to turn 99 % of the way to a new aim; 0 aims at once.</summary>
     public float rotationDamping { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Seconds for the offset's heading to turn 99 % of the way to the followed target's heading, in
+    /// <see cref="FollowOffsetSpace.TargetYaw"/> space; 0 turns with the target at once.
+    /// </summary>
+    public float headingDamping { get; set; }
+
+    /// <summary>
+    /// Metres ahead of the followed target, along its level heading, by which the aim point is moved while the camera
+    /// follows something; 0 aims at <see cref="LookAt"/> itself.
+    /// </summary>
+    public float lookAhead { get; set; }
+
     /// <summary>Vertical field of view in degrees given to the main camera while this one is live.</summary>
     public float fieldOfView { get; set; } = 60f;
 
@@ -67,16 +86,22 @@ public sealed class VirtualCamera : Component
     {
         var positionShare = snap ? 1f : Damping.Factor(positionDamping, deltaTime);
         var rotationShare = snap ? 1f : Damping.Factor(rotationDamping, deltaTime);
+        var headingShare = snap ? 1f : Damping.Factor(headingDamping, deltaTime);
         snap = false;
+        var ahead = Vector3.Zero;
         if (Follow != null && Follow.gameObject.IsAlive)
         {
-            var desired = Frame(Follow, Follow.position + Vector3.Transform(followOffset, OffsetFrame(Follow)), aspect);
+            var desired = Frame(Follow, Follow.position + Vector3.Transform(followOffset, OffsetFrame(Follow, headingShare)), aspect);
             transform.position = Vector3.Lerp(transform.position, desired, positionShare);
+            if (lookAhead != 0f && TryLevelHeading(Follow, out var targetHeading))
+            {
+                ahead = Vector3.Transform(Vector3.UnitZ, targetHeading) * lookAhead;
+            }
         }
 
         if (LookAt != null && LookAt.gameObject.IsAlive)
         {
-            var direction = LookAt.position + lookAtOffset - transform.position;
+            var direction = LookAt.position + lookAtOffset + ahead - transform.position;
             if (direction.LengthSquared() > 1e-8f)
             {
                 var desired = Euler.LookRotation(direction, Vector3.UnitY);
@@ -85,19 +110,35 @@ public sealed class VirtualCamera : Component
         }
     }
 
-    private Quaternion OffsetFrame(Transform target)
+    private Quaternion OffsetFrame(Transform target, float headingShare)
     {
         switch (offsetSpace)
         {
             case FollowOffsetSpace.Target:
                 return target.rotation;
             case FollowOffsetSpace.TargetYaw:
-                var forward = target.forward;
-                forward.Y = 0f;
-                return forward.LengthSquared() > 1e-8f ? Euler.LookRotation(forward, Vector3.UnitY) : Quaternion.Identity;
+                // A target pointing straight up or down has no heading: the frame keeps the last one.
+                if (TryLevelHeading(target, out var targetHeading))
+                {
+                    var share = target == headingOf ? headingShare : 1f;
+                    heading = Quaternion.Normalize(Quaternion.Slerp(heading, targetHeading, share));
+                    headingOf = target;
+                }
+
+                return heading;
             default:
                 return Quaternion.Identity;
         }
+    }
+
+    // The rotation about the world's up axis that faces the target's forward seen from above.
+    private static bool TryLevelHeading(Transform target, out Quaternion level)
+    {
+        var forward = target.forward;
+        forward.Y = 0f;
+        var found = forward.LengthSquared() > 1e-8f;
+        level = found ? Euler.LookRotation(forward, Vector3.UnitY) : Quaternion.Identity;
+        return found;
     }
 
     // Moves a camera position straight away from the framed group's centre until the group's sphere fits the

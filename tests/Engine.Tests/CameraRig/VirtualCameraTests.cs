@@ -124,6 +124,103 @@ public sealed class VirtualCameraTests
         Assert.Equal(Vector3.Normalize(new Vector3(20f, 0f, 0f) - follow.transform.position), follow.transform.forward, Near);
     }
 
+    [Fact]
+    public void With_heading_damping_the_offset_swings_slowly_round_behind_a_turned_target()
+    {
+        using var rt = new Runtime();
+        var host = new HeadlessHost(rt);
+        var car = new GameObject("car");
+        var follow = MakeVirtualCamera("follow", car.transform);
+        follow.positionDamping = 0f;
+        follow.headingDamping = 2f;
+        host.Step();
+        Assert.Equal(new Vector3(0f, 5f, -10f), follow.transform.position, Near);
+
+        car.transform.rotation = Euler.ToQuaternion(0f, 90f, 0f);
+        host.Step();
+        Assert.InRange(OffsetYaw(follow, car), 0f, 5f);
+
+        // After the damping time only 1 % of the turn is left; the height and distance never change.
+        host.StepSeconds(2f);
+        Assert.Equal(90f, OffsetYaw(follow, car), 1.5f);
+        host.StepSeconds(2f);
+        Assert.Equal(new Vector3(-10f, 5f, 0f), follow.transform.position, new Vector3Comparer(0.05f));
+    }
+
+    [Theory]
+    [InlineData(0f, 9f, 10f)]
+    [InlineData(7f, 0f, 2.5f)]
+    public void Heading_damping_keeps_the_view_steady_while_the_target_wiggles(float headingDamping, float leastSwing, float mostSwing)
+    {
+        using var rt = new Runtime();
+        var host = new HeadlessHost(rt);
+        var car = new GameObject("car");
+        var follow = MakeVirtualCamera("follow", car.transform);
+        follow.positionDamping = 0f;
+        follow.headingDamping = headingDamping;
+        host.Step();
+
+        // Ten degrees either way once a second, as a car does steering along a straight.
+        var swing = 0f;
+        for (var frame = 1; frame <= 300; frame++)
+        {
+            car.transform.rotation = Euler.ToQuaternion(0f, 10f * MathF.Sin(2f * MathF.PI * frame / 60f), 0f);
+            host.Step();
+            swing = MathF.Max(swing, MathF.Abs(OffsetYaw(follow, car)));
+        }
+
+        Assert.InRange(swing, leastSwing, mostSwing);
+    }
+
+    [Fact]
+    public void A_new_target_takes_its_own_heading_at_once_whatever_the_heading_damping()
+    {
+        using var rt = new Runtime();
+        var host = new HeadlessHost(rt);
+        var first = new GameObject("first");
+        var second = new GameObject("second");
+        second.transform.SetPositionAndRotation(new Vector3(30f, 0f, 0f), Euler.ToQuaternion(0f, 90f, 0f));
+        var follow = MakeVirtualCamera("follow", first.transform);
+        follow.positionDamping = 0f;
+        follow.headingDamping = 7f;
+        host.Step();
+
+        follow.Follow = second.transform;
+        host.Step();
+
+        Assert.Equal(new Vector3(20f, 5f, 0f), follow.transform.position, Near);
+    }
+
+    [Fact]
+    public void Look_ahead_aims_along_the_followed_targets_heading_and_only_while_following()
+    {
+        using var rt = new Runtime();
+        var host = new HeadlessHost(rt);
+        var car = new GameObject("car");
+        car.transform.rotation = Euler.ToQuaternion(10f, 90f, 0f);
+        var follow = MakeVirtualCamera("follow", car.transform);
+        follow.offsetSpace = FollowOffsetSpace.World;
+        follow.LookAt = car.transform;
+        follow.lookAhead = 8f;
+
+        host.Step();
+        // The target's pitch is ignored: the aim point is level with the target, ahead of it.
+        Assert.Equal(Vector3.Normalize(new Vector3(8f, -5f, 10f)), follow.transform.forward, Near);
+
+        follow.Follow = null;
+        follow.Snap();
+        host.Step();
+        Assert.Equal(Vector3.Normalize(new Vector3(0f, -5f, 10f)), follow.transform.forward, Near);
+    }
+
+    // Degrees the camera's offset from the target has turned about the up axis from straight behind (−z), clockwise
+    // seen from above, like the target's own yaw.
+    private static float OffsetYaw(VirtualCamera camera, GameObject target)
+    {
+        var away = camera.transform.position - target.transform.position;
+        return MathF.Atan2(-away.X, -away.Z) * Mathf.Rad2Deg;
+    }
+
     private static Camera MainCamera()
     {
         var obj = new GameObject("Main Camera") { tag = Camera.MainCameraTag };

@@ -63,6 +63,8 @@ public static partial class LevelBuilder
         var camera = cameraObject.AddComponent<VirtualCamera>();
         camera.followOffset = data.camera.offset;
         camera.positionDamping = data.camera.damping;
+        camera.headingDamping = data.camera.headingDamping;
+        camera.lookAhead = data.camera.lookAhead;
         camera.fieldOfView = data.camera.fieldOfView;
         camera.LookAt = group.transform;
         level.followCamera = camera;
