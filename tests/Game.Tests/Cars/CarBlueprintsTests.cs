@@ -44,25 +44,46 @@ public sealed class CarBlueprintsTests : IDisposable
     }
 
     [Fact]
-    public void The_garage_bars_follow_the_top_boosted_speed_and_the_mass()
+    public void The_garage_bars_span_the_rosters_range_of_top_boosted_speed_and_mass()
     {
         var cars = CarBlueprints.Load(Committed).cars;
         var fastest = cars.MaxBy(CarBlueprints.TopSpeed)!;
+        var slowest = cars.MinBy(CarBlueprints.TopSpeed)!;
         var heaviest = cars.MaxBy(c => c.mass)!;
+        var lightest = cars.MinBy(c => c.mass)!;
 
         Assert.Equal(1f, fastest.speedBar);
+        Assert.Equal(CarBlueprints.ShortestBar, slowest.speedBar, 5);
         Assert.Equal(1f, heaviest.weightBar);
+        Assert.Equal(CarBlueprints.ShortestBar, lightest.weightBar, 5);
         Assert.Equal(CarType.EightWheeler, heaviest.type);
         foreach (var car in cars)
         {
-            Assert.Equal(CarBlueprints.TopSpeed(car) / CarBlueprints.TopSpeed(fastest), car.speedBar, 5);
-            Assert.Equal(car.mass / heaviest.mass, car.weightBar, 5);
-            Assert.InRange(car.speedBar, 0.5f, 1f);
+            var speedShare = (CarBlueprints.TopSpeed(car) - CarBlueprints.TopSpeed(slowest)) / (CarBlueprints.TopSpeed(fastest) - CarBlueprints.TopSpeed(slowest));
+            var massShare = (car.mass - lightest.mass) / (heaviest.mass - lightest.mass);
+            Assert.Equal(0.3f + (0.7f * speedShare), car.speedBar, 4);
+            Assert.Equal(0.3f + (0.7f * massShare), car.weightBar, 4);
         }
 
         // A faster car has the longer speed bar, a heavier one the longer weight bar.
         Assert.All(cars.OrderBy(c => c.boostPower).Zip(cars.OrderBy(c => c.boostPower).Skip(1)), p => Assert.True(p.Second.speedBar >= p.First.speedBar));
         Assert.All(cars.OrderBy(c => c.mass).Zip(cars.OrderBy(c => c.mass).Skip(1)), p => Assert.True(p.Second.weightBar >= p.First.weightBar));
+    }
+
+    [Fact]
+    public void Cars_that_all_share_a_value_all_get_the_full_bar()
+    {
+        foreach (var file in Directory.GetFiles(folder, "*.json").Where(f => Path.GetFileName(f) != CarBlueprints.RosterFile))
+        {
+            var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), "\"mass\": [0-9.]+", "\"mass\": 1200");
+            File.WriteAllText(file, text);
+        }
+
+        var cars = CarBlueprints.Load(folder).cars;
+
+        Assert.All(cars, c => Assert.Equal(1f, c.weightBar));
+        Assert.Equal(1f, cars.Max(c => c.speedBar));
+        Assert.Equal(CarBlueprints.ShortestBar, cars.Min(c => c.speedBar), 5);
     }
 
     [Fact]

@@ -71,11 +71,11 @@ internal sealed record CarBlueprint
 
     public required float wheelParticleRelativeMaxVelocity { get; init; }
 
-    /// <summary>Length of the garage's speed bar, 0 to 1: the car's top boosted speed against the fastest car's (<see cref="CarBlueprints"/>).</summary>
+    /// <summary>Length of the garage's speed bar, 0 to 1: the car's top boosted speed within the roster's range, from the slowest car's short bar to the fastest car's full one (<see cref="CarBlueprints"/>).</summary>
     [JsonIgnore]
     public float speedBar { get; init; }
 
-    /// <summary>Length of the garage's weight bar, 0 to 1: the car's mass against the heaviest car's.</summary>
+    /// <summary>Length of the garage's weight bar, 0 to 1: the car's mass within the roster's range, from the lightest car's short bar to the heaviest car's full one.</summary>
     [JsonIgnore]
     public float weightBar { get; init; }
 }

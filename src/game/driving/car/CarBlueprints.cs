@@ -17,6 +17,9 @@ internal static class CarBlueprints
 
     public const string RosterFile = "roster.json";
 
+    /// <summary>Length of the slowest (lightest) car's garage bar: short, yet still seen as a bar.</summary>
+    public const float ShortestBar = 0.3f;
+
     private static readonly JsonSerializerOptions Options = new(LevelJson.options) { Converters = { new JsonStringEnumConverter(allowIntegerValues: false) } };
 
     /// <summary>The order in which the free-car timer unlocks locked cars.</summary>
@@ -54,11 +57,21 @@ internal static class CarBlueprints
         => MathF.Max(0f, (car.boostPower * Engine.Time.Time.FixedStep) - CarTemplates.RollingResistance) / CarTemplates.Drag;
 
     // The boost push is an acceleration, so the speed bar follows the push alone; the weight bar follows the mass.
+    // The cars differ by a few per cent only, so each bar spans the roster's range, from the shortest bar for the
+    // slowest (lightest) car to a full one for the fastest (heaviest), rather than a share of the best car's value.
     private static CarBlueprint[] WithBars(CarBlueprint[] cars)
     {
-        var fastest = cars.Max(TopSpeed);
-        var heaviest = cars.Max(c => c.mass);
-        return cars.Select(c => c with { speedBar = fastest > 0f ? TopSpeed(c) / fastest : 0f, weightBar = c.mass / heaviest }).ToArray();
+        var speeds = cars.Select(TopSpeed).ToArray();
+        var masses = cars.Select(c => c.mass).ToArray();
+        return cars.Select((c, i) => c with { speedBar = Bar(speeds, speeds[i]), weightBar = Bar(masses, masses[i]) }).ToArray();
+    }
+
+    // A roster whose cars all share the value gives every car the full bar.
+    private static float Bar(float[] roster, float value)
+    {
+        var least = roster.Min();
+        var most = roster.Max();
+        return most > least ? ShortestBar + ((1f - ShortestBar) * (value - least) / (most - least)) : 1f;
     }
 
     private static T Read<T>(string folder, string file)
