@@ -10,7 +10,7 @@ namespace Desktop;
 
 /// <summary>
 /// Brings the process up in its fixed order: folders, log file, settings store, random source, remote
-/// configuration, the framework, then the game's first scene. Main thread, once per process, after the runtime
+/// configuration, the framework, the game's packaged cars and levels, then the game's first scene. Main thread, once per process, after the runtime
 /// and the host (window or headless) exist, so scenes see the real screen size.
 /// </summary>
 public static class Startup
@@ -34,7 +34,8 @@ public static class Startup
         }
 
         log = LogFile.Open(Application.persistentDataPath);
-        Debug.SetSinks(new FirstLineSink(new ConsoleLogSink { Minimum = LogType.Warning }), log);
+        var console = new FirstLineSink(new ConsoleLogSink { Minimum = LogType.Warning });
+        Debug.SetSinks(console, log);
 
         Prefs.Use(new SqliteKeyValueStore(Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName)));
 
@@ -54,9 +55,49 @@ public static class Startup
             Progress.level = level;
         }
 
+        CheckContent(console, log);
+
         // The game scene asks for 60 frames per second; the loading scene before it runs at the same pace.
         Engine.Time.Time.targetFrameRate = 60;
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.First);
+    }
+
+    // The packaged cars and levels are read (and kept) before the first scene, so a broken install stops here with
+    // one line instead of running a game that cannot be played. The level loader logs a bad file and leaves it out;
+    // here every file must be good, and its error becomes the one line rather than a line of its own.
+    private static void CheckContent(ILogSink console, LogFile log)
+    {
+        try
+        {
+            _ = CarTemplates.CreateDefinitions();
+        }
+        catch (CarFormatException e)
+        {
+            throw new StartupException(e.Message, e);
+        }
+
+        var problems = new RecordingLogSink();
+        Debug.SetSinks(problems, log);
+        IReadOnlyList<Prefab> levels;
+        try
+        {
+            levels = LevelLibrary.Templates;
+        }
+        finally
+        {
+            Debug.SetSinks(console, log);
+        }
+
+        var problem = problems.Lines.FirstOrDefault(l => l.Type >= LogType.Error);
+        if (problem.Message != null)
+        {
+            throw new StartupException(problem.Message);
+        }
+
+        if (levels.Count == 0)
+        {
+            throw new StartupException($"there are no level files in '{Path.Combine(Application.dataPath, LevelLibrary.Folder)}'");
+        }
     }
 }

@@ -12,7 +12,7 @@ internal sealed record ProgramRun(int ExitCode, string[] Output, string[] Errors
     /// Runs the program to its end. <paramref name="environment"/> entries with a null value are removed from the
     /// child's environment. A run that hangs is killed after a generous bound, so a broken loop fails the test.
     /// </summary>
-    public static ProgramRun Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static ProgramRun Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -20,7 +20,7 @@ internal sealed record ProgramRun(int ExitCode, string[] Output, string[] Errors
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -49,6 +49,31 @@ internal sealed record ProgramRun(int ExitCode, string[] Output, string[] Errors
 
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, Lines(output.Result), Lines(errors.Result));
+    }
+
+    /// <summary>
+    /// A copy of the built program in <paramref name="folder"/> with a packaged data folder of its own to spoil;
+    /// the native libraries are linked, not copied. Returns the copy's program path.
+    /// </summary>
+    public static string CopyProgram(string folder)
+    {
+        var source = Path.GetDirectoryName(ProgramPath)!;
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(source))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+
+        Directory.CreateSymbolicLink(Path.Combine(folder, "runtimes"), Path.Combine(source, "runtimes"));
+        var data = Path.Combine(source, "data");
+        foreach (var file in Directory.GetFiles(data, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, "data", Path.GetRelativePath(data, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return Path.Combine(folder, Path.GetFileName(ProgramPath));
     }
 
     private static string[] Lines(string text) => text.ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);

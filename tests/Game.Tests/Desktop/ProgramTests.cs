@@ -61,6 +61,41 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(run.Output);
     }
 
+    [Theory]
+    [InlineData("cars/Ranger.json", "\"mass\"", "\"mass\": \"heavy\", \"unused\"", "trailcarver: Car file cars/Ranger.json is malformed")]
+    [InlineData("cars/roster.json", null, null, "trailcarver: Car file cars/roster.json is missing")]
+    [InlineData("levels/level-03.json", "{", "{ \"id\": ", "trailcarver: Level file level-03.json is malformed")]
+    [InlineData("levels", null, null, "trailcarver: Level folder ")]
+    public void ABadPackagedCarOrLevelIsOneClearLineAndExit1(string spoilt, string? find, string? replace, string line)
+    {
+        var program = ProgramRun.CopyProgram(Path.Combine(root, "program"));
+        var path = Path.Combine(Path.GetDirectoryName(program)!, "data", spoilt);
+        if (find == null)
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Delete(path, true);
+            }
+            else
+            {
+                File.Delete(path);
+            }
+        }
+        else
+        {
+            var text = File.ReadAllText(path);
+            File.WriteAllText(path, text[..text.IndexOf(find, StringComparison.Ordinal)] + replace + text[(text.IndexOf(find, StringComparison.Ordinal) + find.Length)..]);
+        }
+
+        var run = ProgramRun.Start(["--headless", "--frames", "30", "--data-dir", Path.Combine(root, "data")], NoDisplay, program);
+
+        Assert.Equal(1, run.ExitCode);
+        var error = Assert.Single(run.Errors);
+        Assert.StartsWith(line, error);
+        Assert.EndsWith($"(details in {Path.Combine(root, "data", "trailcarver.log")})", error);
+        Assert.Empty(run.Output);
+    }
+
     [SkippableFact]
     public void AWindowRunDrawsFramesAndSavesTheLastOneAsAPicture()
     {
