@@ -12,6 +12,9 @@ public static partial class Screens
     /// <summary>Fill widths after 0 to 5 completed stages: up to the current node, and the whole bar for a world.</summary>
     private static readonly float[] FillPositions = [18f, 64f, 110f, 156f, 202f, 246f];
 
+    /// <summary>Units the start prompt's layer sits below the screen: the shown prompt's centre is 340 above the bottom edge.</summary>
+    private const float PromptLayerDrop = 70f;
+
     private static readonly Color SideButtonColor = ScreenKit.Hex("#3D5A8A");
 
     private static LevelMenu BuildMenu(Transform parent, Upgrades upgrades)
@@ -31,7 +34,10 @@ public static partial class Screens
         cheats.gameObject.SetActive(false);
         menu.cheats = cheats;
 
-        var prompt = ScreenKit.Text("LabelTouchToDrive", node.transform, "TOUCH TO DRIVE", 58f, ScreenKit.Bottom, new Vector2(640f, 90f), new Vector2(0f, 410f));
+        // The prompt slides in a layer set below the screen, so that shown it rests between the upgrade cards and
+        // the notices that pop up over them (centre y −190) instead of under a notice.
+        var promptLayer = ScreenKit.Fill("PromptLayer", node.transform).Stretch(bottom: -PromptLayerDrop, top: PromptLayerDrop);
+        var prompt = ScreenKit.Text("LabelTouchToDrive", promptLayer.transform, "TOUCH TO DRIVE", 58f, ScreenKit.Bottom, new Vector2(640f, 90f), new Vector2(0f, 410f));
         prompt.rectTransform.WithPivot(ScreenKit.Centre);
         prompt.shadowColor = new Color(0f, 0f, 0f, 0.35f);
         prompt.shadowOffset = new Vector2(0f, -5f);

@@ -123,7 +123,8 @@ public static partial class Screens
         card.GetComponent<UIButtonScale>()!.defaultUnifiedScale = 1.2f;
         card.GetComponent<UIButtonScale>()!.pressedUnifiedScale = 1.3f;
 
-        var hand = ScreenKit.Icon("Hand", node.transform, "hand", ScreenKit.Centre, 130f, new Vector2(70f, -210f));
+        // Pointing up at the price bar from below on the right, clear of the start prompt under it.
+        var hand = ScreenKit.Icon("Hand", node.transform, "hand", ScreenKit.Centre, 130f, new Vector2(95f, -180f));
         var panel = node.AddComponent<TutorialPanel>();
         panel.canvasGroup = group;
         panel.upgradeButton = card;
