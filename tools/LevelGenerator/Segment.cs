@@ -3,6 +3,9 @@ namespace LevelGenerator;
 /// <summary>One piece of a track: its kind and where it lies along the path (world z, metres).</summary>
 public sealed record Segment(SegmentKind kind, float start, float end)
 {
+    /// <summary>Flat ground on either side of a chasm, metres.</summary>
+    public const float ChasmMargin = 3f;
+
     public float middle => (start + end) * 0.5f;
 
     public float length => end - start;
@@ -12,12 +15,12 @@ public sealed record Segment(SegmentKind kind, float start, float end)
 
     /// <summary>
     /// Metres each kind takes along the path; a ridge's width depends on how thick its crest is, with 3 m of flat
-    /// ground before its foot and 5 m after.
+    /// ground before its foot and 5 m after, and a chasm has 3 m of flat ground on either side of its span.
     /// </summary>
-    public static float LengthOf(SegmentKind kind, float ridgeCrestHalf) => kind switch
+    public static float LengthOf(SegmentKind kind, float ridgeCrestHalf, float chasmSpan) => kind switch
     {
         SegmentKind.Plateau => 8f,
-        SegmentKind.Chasm => 13f,
+        SegmentKind.Chasm => chasmSpan + (2f * ChasmMargin),
         SegmentKind.Ridge => (2f * (ridgeCrestHalf + 1f)) + 8f,
         SegmentKind.Hills => 16f,
         SegmentKind.Pond => 10f,

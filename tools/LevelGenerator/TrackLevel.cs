@@ -20,10 +20,9 @@ public sealed class TrackLevel
 
     // Heights in metres.
     private const float Plateau = 1.8f;
-    private const float RaisedStart = 3.4f;
-    private const float RidgeRise = 4.1f;
+    private const float BumpHeight = 0.12f;
+    private const float RaisedStart = 2.5f;
     private const float RidgeSlope = 1f;
-    private const float ChasmMargin = 3f;
     private const float PondRadius = 5f;
     private const float PondOffset = 16f;
     private const float WaterLevel = 1.0f;
@@ -61,7 +60,7 @@ public sealed class TrackLevel
                 throw new ArgumentException($"level {plan.id}: a downhill can only come first");
             }
 
-            var length = Segment.LengthOf(kind, plan.ridgeCrestHalf);
+            var length = Segment.LengthOf(kind, plan.ridgeCrestHalf, plan.chasmSpan);
             segments.Add(new Segment(kind, z, z + length));
             z += length;
         }
@@ -87,7 +86,7 @@ public sealed class TrackLevel
     /// <summary>Terrain height in metres at world (x, z), before the map's 8-bit rounding.</summary>
     public float Height(float x, float z)
     {
-        var h = Base(z) + (0.12f * Bump(x, z));
+        var h = Base(z) + (BumpHeight * Bump(x, z));
         foreach (var s in segments)
         {
             switch (s.kind)
@@ -96,7 +95,7 @@ public sealed class TrackLevel
                     // A flat crest and slopes far too steep to climb, across the whole width.
                     var fromRidge = MathF.Abs(z - s.RidgeCentre(plan.ridgeCrestHalf));
                     var t = Math.Clamp((plan.ridgeCrestHalf + RidgeSlope - fromRidge) / RidgeSlope, 0f, 1f);
-                    h += RidgeRise * SmoothStep(t);
+                    h += plan.ridgeRise * SmoothStep(t);
                     break;
                 case Hills when z >= s.start && z <= s.end:
                     h += 0.45f * Wave(z - s.start, 8f);
@@ -109,7 +108,7 @@ public sealed class TrackLevel
 
         foreach (var s in segments)
         {
-            if (s.kind == Chasm && z >= s.start + ChasmMargin && z <= s.end - ChasmMargin)
+            if (s.kind == Chasm && z >= s.start + Segment.ChasmMargin && z <= s.end - Segment.ChasmMargin)
             {
                 // The chasm the bridge crosses, with sheer walls.
                 h = 0f;
@@ -141,13 +140,34 @@ public sealed class TrackLevel
                 // Pixel centres; the terrain's local y runs against world z.
                 var x = ((column + 0.5f) * pixel) - terrainSize;
                 var z = centreZ - (((row + 0.5f) * pixel) - terrainSize);
-                var grey = Height(x, z) / MaxHeight;
-                pixels[(row * MapPixels) + column] = new Color(grey, grey, grey);
+                pixels[(row * MapPixels) + column] = Pixel(Height(x, z) / MaxHeight, z);
             }
         }
 
         return map;
     }
+
+    // The red channel is the height. Only the walls are grey and can be dug: elsewhere green and blue are left out,
+    // which drops the pixel's luma below every dig colour, so digging the flat ground (or a bridge's head below its
+    // deck) does nothing and the car never sinks into a ditch of its own making.
+    private Color Pixel(float red, float z)
+    {
+        if (InWall(z))
+        {
+            return new Color(red, red, red);
+        }
+
+        var solid = new Color(red, 0f, 0f);
+        if (solid.grayscale + (1f / 255f) >= plan.palette.digLuma)
+        {
+            throw new InvalidOperationException($"level {plan.id}: ground at z = {z} is too high to keep whole under the dig colours");
+        }
+
+        return solid;
+    }
+
+    // Within a ridge's slopes and crest, with half a metre to spare.
+    private bool InWall(float z) => segments.Any(s => s.kind == Ridge && MathF.Abs(z - s.RidgeCentre(plan.ridgeCrestHalf)) <= plan.ridgeCrestHalf + RidgeSlope + 0.5f);
 
     private LevelData Level(string mapName)
     {
@@ -180,10 +200,10 @@ public sealed class TrackLevel
             switch (s.kind)
             {
                 case Chasm:
-                    var chasmStart = s.start + ChasmMargin;
-                    var chasmEnd = s.end - ChasmMargin;
+                    var chasmStart = s.start + Segment.ChasmMargin;
+                    var chasmEnd = s.end - Segment.ChasmMargin;
                     zones.Add(new LevelZoneData { kind = "outOfTrack", center = new Vector3(0f, 0.3f, (chasmStart + chasmEnd) * 0.5f), size = new Vector3(2f * terrainSize, 1f, chasmEnd - chasmStart) });
-                    bridges.Add(new LevelBridgeData { from = OnPath(chasmStart - 1f), to = OnPath(chasmEnd + 1f), width = 5f, planks = 9, fallTime = plan.bridgeFallTime });
+                    bridges.Add(new LevelBridgeData { from = OnPath(chasmStart - 1f), to = OnPath(chasmEnd + 1f), width = 5f, planks = (int)MathF.Round(chasmEnd - chasmStart + 2f), fallTime = plan.bridgeFallTime });
                     break;
                 case Pond:
                     var pond = PondCentre(s);
@@ -248,8 +268,9 @@ public sealed class TrackLevel
                 heightMap = mapName,
                 resolution = Resolution,
                 maxHeight = MaxHeight,
-                changeSpeed = 0.35f,
+                changeSpeed = 0.45f,
                 gradient = [new LevelGradientKey { t = 0f, color = WorldPalette.Hex(palette.digDeep) }, new LevelGradientKey { t = 1f, color = WorldPalette.Hex(palette.digRim) }],
+                heightTint = WallTint(palette),
                 digSize = 2.5f,
             },
             spawn = new LevelSpawnData { position = OnPath(3f) + new Vector3(0f, 0.8f, 0f) },
@@ -260,6 +281,21 @@ public sealed class TrackLevel
             water = water,
             decorations = Decorations(landmarks),
         };
+    }
+
+    // Untinted up to just above a raised start, the wall tint from a little higher: the walls' upper slopes and
+    // crests.
+    private static List<LevelGradientKey> WallTint(WorldPalette palette)
+    {
+        var wall = WorldPalette.Hex(palette.wallTint);
+        var lowest = (RaisedStart + BumpHeight + 0.06f) / MaxHeight;
+        return
+        [
+            new LevelGradientKey { t = 0f, color = Color.white },
+            new LevelGradientKey { t = lowest, color = Color.white },
+            new LevelGradientKey { t = lowest + 0.06f, color = wall },
+            new LevelGradientKey { t = 1f, color = wall },
+        ];
     }
 
     // A box over a whole segment along the path, 16 m wide and 4 m high.
@@ -342,7 +378,7 @@ public sealed class TrackLevel
     private bool Clear(float x, float z) => segments.All(s => s.kind switch
     {
         Pond => Vector2.Distance(new Vector2(x, z), PondCentre(s)) >= PondRadius + 2f,
-        Chasm => z < s.start + ChasmMargin - 2f || z > s.end - ChasmMargin + 2f,
+        Chasm => z < s.start + Segment.ChasmMargin - 2f || z > s.end - Segment.ChasmMargin + 2f,
         Ridge => MathF.Abs(z - s.RidgeCentre(plan.ridgeCrestHalf)) >= plan.ridgeCrestHalf + RidgeSlope,
         _ => true,
     });

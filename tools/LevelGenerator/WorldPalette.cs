@@ -5,7 +5,10 @@ namespace LevelGenerator;
 /// <summary>
 /// The look of a world: sky, ground, light, the dig gradient, the wheel dust and the decorations. The gradient's
 /// red channel sets how deep a dig reaches (red × MaxHeight at the centre and at the rim), so every world keeps
-/// the same reds and only changes the other channels. The path line is drawn in <see cref="trail"/>.
+/// the same reds and only changes the other channels; their luma also decides what can be dug at all (a dig only
+/// darkens), which keeps the flat ground whole. The walls to dig through are tinted <see cref="wallTint"/> (times
+/// the ground) so they stand apart from the ground and from the dug track. The path line is drawn in
+/// <see cref="trail"/>.
 /// </summary>
 public sealed record WorldPalette(
     string name,
@@ -18,6 +21,7 @@ public sealed record WorldPalette(
     string areaDust,
     string[] decorations,
     string boxColor,
+    string wallTint,
     bool switchesDust = false,
     string trail = "#FFFFFF")
 {
@@ -27,11 +31,14 @@ public sealed record WorldPalette(
     /// </summary>
     public static readonly WorldPalette[] worlds =
     [
-        new("Green Valley", "#9AD6FF", "#7CC36A", "#FFF4E0", "#3A2A1A", "#6B4A2A", "dirt", "mud", ["tree", "pine", "rock", "tree", "rock", "flag"], "#B07A40"),
-        new("Sunny Desert", "#FFE2A8", "#E3C27A", "#FFE8C0", "#3A2812", "#6B5532", "sand", "dirt", ["cactus", "rock", "cactus", "rock", "cactus", "flag"], "#C8A060"),
-        new("Snow Peaks", "#CFE6FF", "#D6E2EE", "#E8F0FF", "#3A4A66", "#6B8098", "dirt", "snow", ["pine", "snowman", "pine", "rock", "pine", "flag"], "#8AA0C0", true, "#3F7FD0"),
-        new("Autumn Canyon", "#F2B98A", "#A0674A", "#FFD8B0", "#3A1E1A", "#6B3A2A", "dirt", "grass", ["tree", "rock", "rock", "tree", "pine", "flag"], "#7A4A30"),
+        new("Green Valley", "#9AD6FF", "#7CC36A", "#FFF4E0", "#46301A", "#6B4A2A", "dirt", "mud", ["tree", "pine", "rock", "tree", "rock", "flag"], "#B07A40", "#FFA0FF"),
+        new("Sunny Desert", "#FFE2A8", "#E3C27A", "#FFE8C0", "#462C14", "#6B5532", "sand", "dirt", ["cactus", "rock", "cactus", "rock", "cactus", "flag"], "#C8A060", "#D98C80"),
+        new("Snow Peaks", "#CFE6FF", "#D6E2EE", "#E8F0FF", "#464A66", "#6B8098", "dirt", "snow", ["pine", "snowman", "pine", "rock", "pine", "flag"], "#8AA0C0", "#9E856B", true, "#3F7FD0"),
+        new("Autumn Canyon", "#F2B98A", "#B0A050", "#FFD8B0", "#462C1E", "#6B3A2A", "dirt", "grass", ["tree", "rock", "rock", "tree", "pine", "flag"], "#7A4A30", "#D8706A"),
     ];
+
+    /// <summary>The lowest luma a dig darkens towards: ground whose luma is below it cannot be dug.</summary>
+    public float digLuma => MathF.Min(Hex(digDeep).grayscale, Hex(digRim).grayscale);
 
     public static Color Hex(string text) => Color.TryParseHex(text, out var c) ? c : throw new ArgumentException(text);
 }

@@ -26,6 +26,11 @@ public static partial class LevelBuilder
         TerrainGrid.SampleHeights(physicMesh.vertices, heightMap, data.size, data.maxHeight);
         physicMesh.RecalculateBounds();
         physicMesh.MarkChanged();
+        if (data.heightTint.Count > 0)
+        {
+            var tint = CreateGradient(data.heightTint);
+            mesh.colors = physicMesh.vertices.Select(v => tint.Evaluate(v.Z / data.maxHeight)).ToArray();
+        }
 
         var filter = obj.AddComponent<MeshFilter>();
         var renderer = obj.AddComponent<MeshRenderer>();

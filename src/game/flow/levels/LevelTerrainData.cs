@@ -24,6 +24,12 @@ public sealed class LevelTerrainData
     /// <summary>Dig colours by distance from the dig centre; empty for the default browns.</summary>
     public List<LevelGradientKey> gradient { get; set; } = [];
 
+    /// <summary>
+    /// Tints of the untouched ground by authored height (t = height / <see cref="maxHeight"/>), multiplied into the
+    /// ground colour, so the ground to dig through stands out; empty for none.
+    /// </summary>
+    public List<LevelGradientKey> heightTint { get; set; } = [];
+
     /// <summary>World scale of the digging sphere (radius 0.5) over this terrain.</summary>
     public float digSize { get; set; } = 1f;
 }

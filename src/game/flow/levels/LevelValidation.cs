@@ -57,6 +57,11 @@ internal static class LevelValidation
         {
             Require(key.t is >= 0f and <= 1f, $"terrain.gradient key times must be 0 to 1, got {key.t}");
         }
+
+        foreach (var key in t.heightTint)
+        {
+            Require(key.t is >= 0f and <= 1f, $"terrain.heightTint key times must be 0 to 1, got {key.t}");
+        }
     }
 
     private static void CheckZone(LevelZoneData z, string where, IReadOnlyDictionary<string, SOWheelParticle> dust)
