@@ -12,7 +12,7 @@ public static class Campaign
     public static readonly LevelPlan[] levels =
     [
         // Green Valley: one wall each, then two.
-        new(0, 1, 1, 1, [Chasm, Pond, Ridge], ridgeCrestHalf: 2f, ridgeRise: 3.6f, chasmSpan: 5f, bridgeFallTime: 3f),
+        new(0, 1, 1, 1, [Chasm, Pond, Ridge], ridgeCrestHalf: 2f, ridgeRise: 3.6f, bridgeFallTime: 3f),
         new(1, 11, 1, 2, [Hills, Ridge, Pond], ridgeCrestHalf: 2f, ridgeRise: 3.6f, chasmSpan: 5f, bridgeFallTime: 3f),
         new(2, 12, 1, 3, [Chasm, Curves, Ridge, Dust], ridgeCrestHalf: 2f, ridgeRise: 3.6f, chasmSpan: 5f, bridgeFallTime: 3f),
         new(3, 13, 1, 4, [Ridge, Landmark, Pond, Ridge], ridgeCrestHalf: 2f, ridgeRise: 3.6f, chasmSpan: 5f, bridgeFallTime: 3f),
