@@ -12,7 +12,26 @@ public static partial class Screens
         BuildBoostGauge(node.transform, hud);
         BuildProgressBar(node.transform, hud);
         BuildOutOfTrack(node.transform, hud);
+        BuildDigHint(node.transform);
         return hud;
+    }
+
+    // The first level's hint, faded in by its tutorial zone while the finger is up: a card with a hand that
+    // pulses (the first child) above the car. It never catches the pointer, so a touch through it digs.
+    private static void BuildDigHint(Transform parent)
+    {
+        var node = ScreenKit.Fill("DigHint", parent);
+        node.gameObject.tag = TriggerTutorial.Tag;
+        var group = node.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        var card = ScreenKit.Panel("Card", node.transform, ScreenKit.Centre, new Vector2(560f, 120f), new Vector2(0f, 250f), ScreenKit.Shade, 40f);
+        ScreenKit.Icon("Hand", card.transform, "hand", ScreenKit.Left, 96f, new Vector2(30f, -6f));
+        ScreenKit.Text("Text", card.transform, "HOLD AND DRAG\nOVER THE WALL TO DIG!", 34f, ScreenKit.Right, new Vector2(400f, 100f), new Vector2(-16f, 0f));
+        foreach (var graphic in node.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            graphic.raycastTarget = false;
+        }
     }
 
     // The boost gauge along the right edge: a white frame (tinted red while low) around the tank's fill, the
