@@ -14,7 +14,7 @@ internal sealed partial class SceneRenderer
         frame++;
         if (Camera.main is { } camera)
         {
-            Draw3D(camera, ViewBasis.Of(camera, System.Numerics.Vector3.Zero), Sky.Of(camera.backgroundColor), (float)time);
+            Draw3D(camera, ViewBasis.Of(camera, System.Numerics.Vector3.Zero), Sky.Of(camera.backgroundColor), (float)time, null);
         }
 
         FreeUnused();

@@ -12,9 +12,9 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws one frame of the current scene seen from <see cref="Camera.main"/>: a sky gradient, the terrains with
-/// their aprons, the blob shadows, the other opaque meshes, the transparent ones farthest first, the line
-/// ribbons and the particles, lit by <see cref="Light.main"/> and fading into the horizon's colour with distance.
+/// Draws one frame of the current scene seen from <see cref="Camera.main"/>: the terrains with their aprons, the
+/// blob shadows, the other opaque meshes, a sky gradient wherever they left the picture empty, the transparent
+/// meshes farthest first, the line ribbons and the particles, lit by <see cref="Light.main"/> and fading into the horizon's colour with distance.
 /// The engine's world is left-handed and raylib's right-handed, so everything handed to raylib has its z negated
 /// (<see cref="Mirror"/>); the picture stays the same, and the triangles' reversed winding (<see cref="GpuMesh"/>)
 /// makes front faces counter-clockwise as OpenGL culls them. Main thread, between BeginDrawing and EndDrawing;
@@ -31,12 +31,15 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, TerrainApron> aprons = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, TerrainHeightMaps> heightMaps = new(ReferenceEqualityComparer.Instance);
+    private readonly QuadBuffer skyQuad = new(1);
     private readonly List<MeshRenderer> terrains = [];
     private readonly List<MeshRenderer> opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
     private readonly List<object> unused = [];
     private Shaders? shaders;
     private RlMaterial material;
+    private QuadMesh? skyMesh;
     private ViewFrustum frustum;
     private long frame;
 
@@ -49,6 +52,8 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         frame++;
         var camera = Camera.main;
         var sky = Sky.Of(camera?.backgroundColor ?? DefaultSky);
+        EnsureResources();
+        ClearBackground(ColorPacking.ToRaylib(sky.Horizon));
         if (camera == null || GetRenderWidth() <= 0 || GetRenderHeight() <= 0)
         {
             DrawSky(sky, 1f);
@@ -57,8 +62,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         {
             var offset = shake?.Offset() ?? Vector2.Zero;
             var view = ViewBasis.Of(camera, (camera.transform.right * offset.X) + (camera.transform.up * offset.Y));
-            DrawSky(sky, HorizonRow(camera, view));
-            Draw3D(camera, view, sky, (float)time);
+            Draw3D(camera, view, sky, (float)time, HorizonRow(camera, view));
         }
 
         FreeUnused();
@@ -76,10 +80,18 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
             gpu.Dispose();
         }
 
+        foreach (var gpu in heightMaps.Values)
+        {
+            gpu.Dispose();
+        }
+
         meshes.Clear();
         textures.Clear();
+        heightMaps.Clear();
         aprons.Clear();
         DisposeEffects();
+        skyMesh?.Dispose();
+        skyMesh = null;
         if (shaders != null)
         {
             // The material's maps are its own; its shaders belong to the shader set.
@@ -89,15 +101,26 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         }
     }
 
-    // The sky's gradient ends at the horizon's row on screen (0 top … 1 bottom); below it lies the horizon's colour.
-    private static void DrawSky(Sky sky, float horizonRow)
+    // The sky's gradient from the top of the screen down to the horizon's row (0 top … 1 bottom), whole pixel rows,
+    // over the horizon's colour the screen was cleared to; in 3D only where the depth buffer is still empty.
+    private void DrawSky(Sky sky, float horizonRow)
     {
-        ClearBackground(ColorPacking.ToRaylib(sky.Horizon));
-        var height = (int)MathF.Round(Math.Clamp(horizonRow, 0f, 1f) * GetRenderHeight());
-        if (height > 0)
+        var screen = GetRenderHeight();
+        var height = (int)MathF.Round(Math.Clamp(horizonRow, 0f, 1f) * screen);
+        if (height <= 0)
         {
-            DrawRectangleGradientV(0, 0, GetRenderWidth(), height, ColorPacking.ToRaylib(sky.Top), ColorPacking.ToRaylib(sky.Horizon));
+            return;
         }
+
+        var bottom = 1f - (2f * height / screen);
+        skyQuad.Clear();
+        skyQuad.Add(new Vector3(-1f, bottom, 0f), new Vector3(-1f, 1f, 0f), new Vector3(1f, 1f, 0f), new Vector3(1f, bottom, 0f), ColorPacking.Pack(sky.Horizon), ColorPacking.Pack(sky.Top), 0f, 1f);
+        material.Shader = shaders!.Sky.Shader;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        skyMesh!.Draw(skyQuad, material, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     // Where a point far out along the level ground ahead appears, from the top of the screen.
@@ -115,7 +138,8 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         return 0.5f - (local.Y / local.Z / tanHalf * 0.5f);
     }
 
-    private void Draw3D(Camera camera, in ViewBasis view, Sky sky, float time)
+    // With a horizon row, the sky fills what the opaque surfaces leave empty.
+    private void Draw3D(Camera camera, in ViewBasis view, Sky sky, float time, float? horizonRow)
     {
         EnsureResources();
         var s = shaders!;
@@ -128,7 +152,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
             Projection = CameraProjection.Perspective,
         };
 
-        // The flat sky is still in the batch; flush it before the clip planes and depth state change.
+        // Whatever is still in the 2D batch goes first, before the clip planes and depth state change.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         s.SetFrame(Lighting(camera, view, sky, time));
@@ -155,6 +179,12 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         foreach (var renderer in opaque)
         {
             DrawRenderer(renderer);
+        }
+
+        // After the opaque scene, so the depth test skips the sky's pixels that it covers.
+        if (horizonRow is { } row)
+        {
+            DrawSky(sky, row);
         }
 
         Rlgl.EnableColorBlend();
@@ -262,25 +292,36 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         }
 
         apron.Update(mesh, toWorld);
-        s.Terrain.Set(s.TerrainBaseHeight, apron.Height);
+
+        // Without a height map nothing is dug: the ground alone, as on the apron.
+        var map = look.mainTexture;
+        var authored = look.GetTexture(EngineMaterial.BaseMapProperty) ?? map;
         var track = look.GetColor(EngineMaterial.TrackColorProperty);
         var edge = look.GetColor(EngineMaterial.TrackEdgeColorProperty) ?? track;
-        s.Terrain.Set(s.TerrainTrackColors, track != null ? 1 : 0);
-        s.Terrain.Set(s.TerrainTrackColor, Rgb(track ?? EngineColor.black));
-        s.Terrain.Set(s.TerrainTrackEdgeColor, Rgb(edge ?? EngineColor.black));
-        var map = look.mainTexture;
-        var relief = map != null ? TerrainRelief.Of(mesh, map) : default;
-        s.Terrain.Set(s.TerrainHeightScale, relief.HeightScale);
-        s.Terrain.Set(s.TerrainUvSpan, relief.Span);
-        s.Terrain.Set(s.TerrainTexel, map != null ? new Vector2(1f / map.width, 1f / map.height) : Vector2.Zero);
-        Use(s.Terrain, look.color, look.mainTexture);
-        var baseMap = look.GetTexture(EngineMaterial.BaseMapProperty) ?? look.mainTexture;
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = baseMap != null ? GpuTextureOf(baseMap) : WhiteTexture;
+        var program = map == null ? s.Apron : track != null ? s.Terrain : s.TerrainMapColours;
+        var shader = program.Shader;
+        shader.Set(program.BaseHeight, apron.Height);
+        shader.Set(program.TrackColor, Rgb(track ?? EngineColor.black));
+        shader.Set(program.TrackEdgeColor, Rgb(edge ?? EngineColor.black));
+        Use(shader, look.color, null);
+        if (map != null)
+        {
+            var relief = TerrainRelief.Of(mesh, map);
+            shader.Set(program.HeightScale, relief.HeightScale);
+            shader.Set(program.UvSpan, relief.Span);
+            shader.Set(program.Texel, new Vector2(1f / map.width, 1f / map.height));
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = HeightMapsOf(map, authored!);
+            if (program == s.TerrainMapColours)
+            {
+                material.Maps[(int)MaterialMapIndex.Metalness].Texture = GpuTextureOf(authored!);
+            }
+        }
+
         GpuCopyOf(mesh).Draw(material, toWorld, frustum);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
 
-        s.Apron.Set(s.ApronBaseHeight, apron.Height);
-        Use(s.Apron, look.color, null);
+        s.Apron.Shader.Set(s.Apron.BaseHeight, apron.Height);
+        Use(s.Apron.Shader, look.color, null);
         Rlgl.DisableBackfaceCulling();
         GpuCopyOf(apron.Mesh).Draw(material, Matrix4x4.Identity, frustum);
         Rlgl.EnableBackfaceCulling();
@@ -326,6 +367,19 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         return gpu.Texture;
     }
 
+    private RlTexture HeightMapsOf(EngineTexture current, EngineTexture authored)
+    {
+        if (!heightMaps.TryGetValue(current, out var gpu))
+        {
+            gpu = new TerrainHeightMaps();
+            heightMaps[current] = gpu;
+        }
+
+        gpu.Sync(current, authored);
+        gpu.LastUsedFrame = frame;
+        return gpu.Texture;
+    }
+
     private void EnsureResources()
     {
         if (shaders != null)
@@ -335,6 +389,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
         shaders = new Shaders();
         material = LoadMaterialDefault();
+        skyMesh = new QuadMesh(1);
         EnsureEffects();
     }
 
@@ -342,6 +397,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
     {
         Free(meshes, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
         Free(textures, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
+        Free(heightMaps, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
 
         // An apron goes with its terrain's mesh; its own GPU copy is freed with the other unused meshes.
         unused.Clear();

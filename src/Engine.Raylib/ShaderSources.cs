@@ -16,15 +16,15 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The terrain's vertex stage reads the current height map four texels either way (about a cell of a
-    /// 129-vertex grid over a 512-pixel map), so single dug pixels neither crease the light nor spot the track:
-    /// from those reads it takes the normal, when it knows the relief (heightScale above 0; local z is height, u
-    /// runs along local x and v along local y), and how deep the track is, as a share of the depth the track's own
-    /// colour stands for. It also works out the untouched ground's colour at the vertex.
+    /// The terrain's vertex stage reads the current heights (the alpha of the packed maps, texture0; see
+    /// <see cref="TerrainHeightMaps"/>) four texels either way (about a cell of a 129-vertex grid over a 512-pixel
+    /// map), so single dug pixels neither crease the light nor spot the track: from those reads it takes the normal,
+    /// when it knows the relief (heightScale above 0; local z is height, u runs along local x and v along local y),
+    /// and how deep the track is, as a share of the depth the track's own colour stands for. It also works out the
+    /// untouched ground's colour at the vertex.
     /// </summary>
     public const string TerrainVertex = VertexHeader + """
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform float baseHeight;
         uniform float heightScale;
@@ -40,17 +40,18 @@ internal static class ShaderSources
         #ifndef APRON
             {
                 vec2 d = texel * 4.0;
-                float left = textureLod(texture0, vertexTexCoord - vec2(d.x, 0.0), 0.0).r;
-                float right = textureLod(texture0, vertexTexCoord + vec2(d.x, 0.0), 0.0).r;
-                float down = textureLod(texture0, vertexTexCoord - vec2(0.0, d.y), 0.0).r;
-                float up = textureLod(texture0, vertexTexCoord + vec2(0.0, d.y), 0.0).r;
+                float left = textureLod(texture0, vertexTexCoord - vec2(d.x, 0.0), 0.0).a;
+                float right = textureLod(texture0, vertexTexCoord + vec2(d.x, 0.0), 0.0).a;
+                float down = textureLod(texture0, vertexTexCoord - vec2(0.0, d.y), 0.0).a;
+                float up = textureLod(texture0, vertexTexCoord + vec2(0.0, d.y), 0.0).a;
                 if (heightScale > 0.0)
                 {
                     vec2 slope = vec2(right - left, up - down) * heightScale / (2.0 * d * uvSpan);
                     normal = vec3(-slope, 1.0);
                 }
 
-                float authored = textureLod(texture1, vertexTexCoord, 0.0).r;
+                vec4 here = textureLod(texture0, vertexTexCoord, 0.0);
+                float authored = here.r + here.a;
                 float around = 0.25 * (left + right + down + up);
                 fragDepth = clamp((authored - around) / max(authored - trackColor.r, 0.02), 0.0, 1.0);
             }
@@ -83,16 +84,17 @@ internal static class ShaderSources
 
     /// <summary>
     /// The dug terrain: the ground gives way to the track wherever the current height map differs from the
-    /// authored one (texture1), however little. The track runs from its edge colour where shallow to its own colour
-    /// where the red channel has dropped to that colour's red (a dig's centre; the depth comes from the vertex
-    /// stage), or shows the current map's colours when the material gives none. The apron beyond the terrain's
-    /// edge is drawn with its <see cref="ForApron"/> form, as untouched ground.
+    /// authored one, however little; the packed maps (texture0, <see cref="TerrainHeightMaps"/>) hold the difference,
+    /// read once per pixel. The track runs from its edge colour where shallow to its own colour where the red channel
+    /// has dropped to that colour's red (a dig's centre; the depth comes from the vertex stage). Its
+    /// <see cref="MapColours"/> form shows the current map's colours instead (the authored map in texture1 less the
+    /// difference), for materials that give no track colours; the apron beyond the terrain's edge is drawn with its
+    /// <see cref="Apron"/> form, as untouched ground.
     /// </summary>
     public const string Terrain = FragmentHeader + """
         in vec3 fragGround;
         in float fragDepth;
         uniform sampler2D texture1;
-        uniform int trackColors;
         uniform vec3 trackColor;
         uniform vec3 trackEdgeColor;
         void main()
@@ -100,10 +102,13 @@ internal static class ShaderSources
             vec3 albedo = fragGround;
         #ifndef APRON
             {
-                vec4 current = texture(texture0, fragTexCoord);
-                vec4 authored = texture(texture1, fragTexCoord);
-                float change = (authored.r - current.r) + 0.5 * length(authored.rgb - current.rgb);
-                vec3 track = trackColors != 0 ? mix(trackEdgeColor, trackColor, smoothstep(0.0, 0.4, fragDepth)) : current.rgb;
+                vec3 lost = texture(texture0, fragTexCoord).rgb;
+                float change = lost.r + 0.5 * length(lost);
+        #ifdef MAP_COLOURS
+                vec3 track = texture(texture1, fragTexCoord).rgb - lost;
+        #else
+                vec3 track = mix(trackEdgeColor, trackColor, smoothstep(0.0, 0.4, fragDepth));
+        #endif
                 albedo = mix(albedo, track * 1.12, smoothstep(0.003, 0.03, change));
             }
         #endif
@@ -112,16 +117,49 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The define that turns a terrain source into the apron's: untouched ground only, without height-map reads.</summary>
+    public const string Apron = "APRON";
+
+    /// <summary>The define that makes the terrain's track show the current height map's own colours.</summary>
+    public const string MapColours = "MAP_COLOURS";
+
     /// <summary>
-    /// A terrain source (<see cref="Terrain"/>, <see cref="TerrainVertex"/>) for the apron: untouched ground only,
-    /// without the height-map reads. A software rasteriser runs both sides of a branch, so the apron gets its own
-    /// program rather than a uniform that skips them.
+    /// A source with <paramref name="name"/> defined. A software rasteriser runs both sides of a branch, so each
+    /// form of the terrain gets its own program rather than a uniform that picks one.
     /// </summary>
-    public static string ForApron(string source)
+    public static string WithDefine(string source, string name)
     {
         var firstLine = source.IndexOf('\n', StringComparison.Ordinal) + 1;
-        return source.Insert(firstLine, "#define APRON\n");
+        return source.Insert(firstLine, $"#define {name}\n");
     }
+
+    /// <summary>
+    /// The sky: a gradient quad already in clip space (x, y; vertex colours from the top to the horizon) at the
+    /// far end of the depth range, drawn after the opaque scene so that the depth test skips every pixel the
+    /// scene covers.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
+        }
+        """;
+
+    /// <summary>The sky's colour, as the vertices give it.</summary>
+    public const string Sky = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
 
     /// <summary>Water: the material colour under slow crossing ripples, a sun glint and more opacity at grazing angles.</summary>
     public const string Water = FragmentHeader + """
