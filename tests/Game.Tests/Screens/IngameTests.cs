@@ -16,7 +16,7 @@ public sealed class IngameTests
     }
 
     [Fact]
-    public void The_digging_tool_image_follows_the_finger_above_the_screens_and_under_the_fader()
+    public void The_digging_tool_image_follows_the_finger_above_the_screens_under_the_fader_while_driving()
     {
         using var world = Running();
         var canvas = world.Ui.transform;
@@ -36,6 +36,11 @@ public sealed class IngameTests
         world.Host.SetPointer(false, new Vector2(270f, 240f));
         world.Host.Step();
         Assert.True(cursor.Find("Up")!.gameObject.activeSelf);
+
+        // Over the summary the image goes away.
+        world.Game.TriggerPass();
+        world.Host.Step();
+        Assert.False(cursor.gameObject.activeSelf);
     }
 
     [Fact]

@@ -23,6 +23,9 @@ public sealed class DigTool : Component
     /// <summary>Longest pointer ray, world units.</summary>
     public float maxDistance = 2000f;
 
+    /// <summary>The tool's on-screen image; hidden while a game controller is not driving a run (over the menus).</summary>
+    public GameObject? cursor;
+
     /// <summary>
     /// A digging tool: the scene object "DigTool" with its "DigSphere" child (a trigger sphere of radius 0.5 on a
     /// kinematic body, on the digging layer), and its image "DigCursor" (a <see cref="FollowMouseController"/> with
@@ -36,10 +39,12 @@ public sealed class DigTool : Component
         var collider = sphereObject.AddComponent<SphereCollider>();
         collider.radius = 0.5f;
         collider.isTrigger = true;
-        root.AddComponent<DigTool>().sphere = collider;
+        var tool = root.AddComponent<DigTool>();
+        tool.sphere = collider;
         if (canvas != null)
         {
             var cursor = RectTransform.Create("DigCursor", canvas);
+            tool.cursor = cursor.gameObject;
             cursor.anchorMin = Vector2.Zero;
             cursor.anchorMax = Vector2.Zero;
             cursor.sizeDelta = new Vector2(140f);
@@ -71,6 +76,7 @@ public sealed class DigTool : Component
 
     protected override void Update()
     {
+        cursor?.SetActive(Game.instance is not { isUpdateActive: false });
         if (sphere == null)
         {
             return;
