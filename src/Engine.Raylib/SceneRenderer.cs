@@ -31,7 +31,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, TerrainApron> aprons = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, TerrainHeightMaps> heightMaps = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(EngineTexture Current, EngineTexture Authored), TerrainHeightMaps> heightMaps = [];
     private readonly QuadBuffer skyQuad = new(1);
     private readonly List<MeshRenderer> terrains = [];
     private readonly List<MeshRenderer> opaque = [];
@@ -369,10 +369,10 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
     private RlTexture HeightMapsOf(EngineTexture current, EngineTexture authored)
     {
-        if (!heightMaps.TryGetValue(current, out var gpu))
+        if (!heightMaps.TryGetValue((current, authored), out var gpu))
         {
             gpu = new TerrainHeightMaps();
-            heightMaps[current] = gpu;
+            heightMaps[(current, authored)] = gpu;
         }
 
         gpu.Sync(current, authored);
