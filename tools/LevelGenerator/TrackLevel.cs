@@ -186,7 +186,10 @@ public sealed class TrackLevel
         };
         if (plan.tutorial)
         {
-            zones.Add(new LevelZoneData { kind = "tutorial", center = OnPath(12f) + new Vector3(0f, 1.5f, 0f), size = new Vector3(12f, 4f, 14f) });
+            // The hint covers the first wall's approach, where the car waits until the player digs.
+            var wall = segments.First(s => s.kind == Ridge);
+            var foot = wall.RidgeCentre(plan.ridgeCrestHalf) - plan.ridgeCrestHalf - RidgeSlope;
+            zones.Add(new LevelZoneData { kind = "tutorial", center = OnPath(foot - 5f) + new Vector3(0f, 1.5f, 0f), size = new Vector3(12f, 4f, 14f) });
         }
 
         var bridges = new List<LevelBridgeData>();
