@@ -10,7 +10,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The GPU copy of one engine mesh: one raylib mesh, or, for a big mesh, several cut by area (so the parts out
 /// of view can be skipped; a software rasteriser pays for every triangle sent) and never with more vertices than
-/// raylib's 16-bit indices reach. Triangles are reversed on upload (the engine winds front faces clockwise,
+/// raylib's 16-bit indices reach; the parts are drawn nearest first, so the depth test spares the pixels of farther
+/// ones behind them (a wall in front of the ground beyond it). Triangles are reversed on upload (the engine winds front faces clockwise,
 /// OpenGL counter-clockwise). Main thread; owns its raylib meshes, CPU and GPU sides, until disposed.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
@@ -25,10 +26,14 @@ internal sealed unsafe class GpuMesh : IDisposable
     private const int TrianglesPerArea = 1024;
 
     private readonly Part[] parts;
+    private readonly int[] order;
+    private readonly float[] distances;
 
     private GpuMesh(EngineMesh source, Part[] parts)
     {
         this.parts = parts;
+        order = new int[parts.Length];
+        distances = new float[parts.Length];
         Version = source.version;
         TopologyVersion = source.topologyVersion;
     }
@@ -105,12 +110,20 @@ internal sealed unsafe class GpuMesh : IDisposable
         Version = source.version;
     }
 
-    /// <summary>Draws every part; with <paramref name="frustum"/>, only the parts whose box is in view.</summary>
-    public void Draw(Material material, Matrix4x4 localToWorld, in ViewFrustum frustum)
+    /// <summary>Draws the parts whose box is in <paramref name="frustum"/>, those nearest <paramref name="eye"/> (world space) first.</summary>
+    public void Draw(Material material, Matrix4x4 localToWorld, in ViewFrustum frustum, Vector3 eye)
     {
         var transform = Matrix4x4.Transpose(localToWorld * SceneRenderer.Mirror);
-        foreach (var part in parts)
+        for (var i = 0; i < parts.Length; i++)
         {
+            order[i] = i;
+            distances[i] = Vector3.DistanceSquared(Vector3.Transform(parts[i].Bounds.center, localToWorld), eye);
+        }
+
+        Array.Sort(distances, order);
+        foreach (var index in order)
+        {
+            var part = parts[index];
             if (frustum.Intersects(part.Bounds, localToWorld))
             {
                 DrawMesh(part.Mesh, material, transform);

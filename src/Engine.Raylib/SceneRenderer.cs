@@ -34,13 +34,14 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
     private readonly Dictionary<(EngineTexture Current, EngineTexture Authored), TerrainHeightMaps> heightMaps = [];
     private readonly QuadBuffer skyQuad = new(1);
     private readonly List<MeshRenderer> terrains = [];
-    private readonly List<MeshRenderer> opaque = [];
+    private readonly List<(MeshRenderer Renderer, float Distance)> opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
     private readonly List<object> unused = [];
     private Shaders? shaders;
     private RlMaterial material;
     private QuadMesh? skyMesh;
     private ViewFrustum frustum;
+    private Vector3 eye;
     private long frame;
 
     /// <summary>Negates z: the engine's left-handed world to raylib's right-handed one (its own inverse).</summary>
@@ -157,6 +158,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         s.SetFrame(Lighting(camera, view, sky, time));
         frustum = ViewFrustum.Of(view, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
+        eye = view.Eye;
         BeginMode3D(rlCamera);
         SortRenderers(view);
 
@@ -176,7 +178,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         Rlgl.EnableDepthMask();
 
         Rlgl.DisableColorBlend();
-        foreach (var renderer in opaque)
+        foreach (var (renderer, _) in opaque)
         {
             DrawRenderer(renderer);
         }
@@ -210,9 +212,10 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         foreach (var renderer in MeshRenderer.all)
         {
             var look = renderer.material;
+            var distance = Vector3.DistanceSquared(renderer.transform.position, view.Eye);
             if (look is { transparent: true })
             {
-                transparent.Add((renderer, Vector3.DistanceSquared(renderer.transform.position, view.Eye)));
+                transparent.Add((renderer, distance));
             }
             else if (look?.shader == EngineMaterial.TerrainShader)
             {
@@ -220,11 +223,12 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
             }
             else
             {
-                opaque.Add(renderer);
+                opaque.Add((renderer, distance));
             }
         }
 
-        // Blended surfaces farthest first.
+        // Opaque surfaces nearest first, so the depth test spares what they hide; blended ones farthest first.
+        opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
@@ -267,7 +271,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
             Rlgl.DisableBackfaceCulling();
         }
 
-        GpuCopyOf(mesh).Draw(material, renderer.transform.localToWorldMatrix, frustum);
+        GpuCopyOf(mesh).Draw(material, renderer.transform.localToWorldMatrix, frustum, eye);
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -317,13 +321,13 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
             }
         }
 
-        GpuCopyOf(mesh).Draw(material, toWorld, frustum);
+        GpuCopyOf(mesh).Draw(material, toWorld, frustum, eye);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
 
         s.Apron.Shader.Set(s.Apron.BaseHeight, apron.Height);
         Use(s.Apron.Shader, look.color, null);
         Rlgl.DisableBackfaceCulling();
-        GpuCopyOf(apron.Mesh).Draw(material, Matrix4x4.Identity, frustum);
+        GpuCopyOf(apron.Mesh).Draw(material, Matrix4x4.Identity, frustum, eye);
         Rlgl.EnableBackfaceCulling();
     }
 
