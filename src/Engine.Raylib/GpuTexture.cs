@@ -9,8 +9,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The GPU copy of one engine texture with bilinear filtering. The engine's float pixels go up as they are, in
 /// the engine's row order (bottom row first, which is also where OpenGL's texture coordinate v = 0 lies), so an
-/// upload is one copy inside the driver and no conversion: a dug terrain's height map is sent again every frame
-/// it changes. <see cref="Sync"/> uploads again when the texture's <see cref="EngineTexture.version"/> moved on.
+/// upload is one copy inside the driver and no conversion (a dug terrain's height maps go up packed, as
+/// <see cref="TerrainHeightMaps"/>). <see cref="Sync"/> uploads again when the texture's <see cref="EngineTexture.version"/> moved on.
 /// Main thread; owns its raylib texture until disposed.
 /// </summary>
 internal sealed unsafe class GpuTexture : IDisposable
