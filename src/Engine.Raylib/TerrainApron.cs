@@ -26,8 +26,9 @@ internal sealed class TerrainApron
 
     private const int PerSquare = 4 * Segments;
 
-    // How far each square lies outside the terrain's outline; the first tucks under the terrain's border.
-    private static readonly float[] Offsets = [-0.5f, 3f, 10f, 30f, 90f, 250f, Reach];
+    // How far each square lies outside the terrain's outline. The first tucks well under the terrain's border: where
+    // the border stands higher than the ring, a shallow tuck left a sliver of sky showing between the two.
+    private static readonly float[] Offsets = [-4f, 3f, 10f, 30f, 90f, 250f, Reach];
 
     private static readonly int[] Triangles = BuildTriangles();
 
