@@ -341,6 +341,22 @@ public sealed class Mesh
         version++;
     }
 
+    /// <summary>Appends <paramref name="other"/> as <see cref="Append(Mesh, Matrix4x4)"/> does, every vertex it adds painted <paramref name="color"/>.</summary>
+    public void Append(Mesh other, Matrix4x4 matrix, Color color)
+    {
+        var start = _vertices.Length;
+        Append(other, matrix);
+        if (_colors.Length < _vertices.Length)
+        {
+            // Neither side had colours: the vertices before take the default white.
+            var colors = new Color[_vertices.Length];
+            Array.Fill(colors, Color.white, 0, start);
+            _colors = colors;
+        }
+
+        Array.Fill(_colors, color, start, _vertices.Length - start);
+    }
+
     /// <summary>A deep copy with its own arrays; isDynamic is copied, the versions start again.</summary>
     public Mesh Clone() => new()
     {

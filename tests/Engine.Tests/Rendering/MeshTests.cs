@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Tests.Support;
@@ -148,6 +149,22 @@ public sealed class MeshTests
         Assert.Equal(new Vector3(2.1f, 0.5f, 0.5f), car.bounds.max, new Vector3Comparer(1e-5f));
         // The wheel's axis now lies along x: its cap normals point along ±x.
         Assert.Contains(car.normals.Skip(24), n => Vector3.Distance(n, Vector3.UnitX) < 1e-5f);
+    }
+
+    [Fact]
+    public void Appending_with_a_colour_paints_only_the_added_vertices_and_leaves_the_part_unchanged()
+    {
+        var body = MeshPrimitives.CreateBox(Vector3.One);
+        var lamp = MeshPrimitives.CreateBox(new Vector3(0.2f));
+        var red = new Color(1f, 0f, 0f);
+
+        body.Append(lamp, Matrix4x4.CreateTranslation(0f, 0f, 1f), red);
+        body.Append(lamp, Matrix4x4.CreateTranslation(0f, 0f, -1f), Color.black);
+
+        Assert.All(body.colors.Take(24), c => Assert.Equal(Color.white, c));
+        Assert.All(body.colors.Skip(24).Take(24), c => Assert.Equal(red, c));
+        Assert.All(body.colors.Skip(48), c => Assert.Equal(Color.black, c));
+        Assert.All(lamp.colors, c => Assert.Equal(Color.white, c));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

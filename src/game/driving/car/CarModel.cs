@@ -60,8 +60,8 @@ internal static class CarModel
     {
         var mesh = new Mesh { name = car.type + " wheel" };
         var onAxle = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
-        Append(mesh, MeshPrimitives.CreateCylinder(car.wheelRadius, car.wheelWidth, 20), onAxle, Tyre);
-        Append(mesh, MeshPrimitives.CreateCylinder(car.wheelRadius * 0.55f, car.wheelWidth * 1.04f, 12), onAxle, car.style is CarStyle.Monster ? car.trim : Steel);
+        mesh.Append(MeshPrimitives.CreateCylinder(car.wheelRadius, car.wheelWidth, 20), onAxle, Tyre);
+        mesh.Append(MeshPrimitives.CreateCylinder(car.wheelRadius * 0.55f, car.wheelWidth * 1.04f, 12), onAxle, car.style is CarStyle.Monster ? car.trim : Steel);
 
         // A spoke, so the wheel is seen to turn.
         Box(mesh, Vector3.Zero, new Vector3(car.wheelWidth * 1.08f, car.wheelRadius * 0.9f, car.wheelRadius * 0.16f), Dark);
@@ -90,7 +90,7 @@ internal static class CarModel
                 Box(mesh, cabinCenter with { Y = cabinBottom + 0.2f }, new Vector3(car.width * 0.7f, 0.4f, car.cabinLength * 0.8f), Dark);
                 Box(mesh, new Vector3(0f, cabinBottom + 0.3f, car.cabinOffset + (car.cabinLength * 0.5f)), new Vector3(car.width * 0.9f, 0.6f, 0.06f), Glass);
                 RollBar(mesh, car.width * 0.88f, cabinBottom, cabinTop, car.cabinOffset - (car.cabinLength * 0.35f), car.trim);
-                Append(mesh, MeshPrimitives.CreateCylinder(car.wheelRadius * 0.9f, car.wheelWidth * 0.8f, 16),
+                mesh.Append(MeshPrimitives.CreateCylinder(car.wheelRadius * 0.9f, car.wheelWidth * 0.8f, 16),
                     Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, (bottom + top) * 0.5f + 0.1f, -halfLength - (car.wheelWidth * 0.45f)), Tyre);
                 break;
             case CarStyle.Ranger:
@@ -245,14 +245,9 @@ internal static class CarModel
     }
 
     private static void Box(Mesh mesh, Vector3 center, Vector3 size, Color color)
-        => Append(mesh, MeshPrimitives.CreateBox(size), Matrix4x4.CreateTranslation(center), color);
+        => mesh.Append(MeshPrimitives.CreateBox(size), Matrix4x4.CreateTranslation(center), color);
 
     private static void Sphere(Mesh mesh, Vector3 center, Vector3 size, Color color)
-        => Append(mesh, MeshPrimitives.CreateSphere(0.5f, 20, 12), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color);
+        => mesh.Append(MeshPrimitives.CreateSphere(0.5f, 20, 12), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center), color);
 
-    private static void Append(Mesh mesh, Mesh part, Matrix4x4 placement, Color color)
-    {
-        part.colors = Enumerable.Repeat(color, part.vertexCount).ToArray();
-        mesh.Append(part, placement);
-    }
 }

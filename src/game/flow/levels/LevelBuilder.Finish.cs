@@ -150,7 +150,7 @@ public static partial class LevelBuilder
 
             // A three-sided cylinder turned onto z is a flat triangle with a corner pointing down.
             var place = Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(x, cord - 0.15f, 0f);
-            Add(mesh, MeshPrimitives.CreateCylinder(0.3f, 0.04f, 3), FestiveColors[k % FestiveColors.Length], place);
+            mesh.Append(MeshPrimitives.CreateCylinder(0.3f, 0.04f, 3), place, FestiveColors[k % FestiveColors.Length]);
         }
 
         return mesh;

@@ -91,13 +91,5 @@ public static partial class LevelBuilder
     }
 
     private static void Add(Mesh mesh, Mesh part, Color color, Vector3 offset, Vector3? scale = null)
-        => Add(mesh, part, color, Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateTranslation(offset));
-
-    private static void Add(Mesh mesh, Mesh part, Color color, Matrix4x4 placement)
-    {
-        var colors = new Color[part.vertexCount];
-        Array.Fill(colors, color);
-        part.SetColors(colors);
-        mesh.Append(part, placement);
-    }
+        => mesh.Append(part, Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateTranslation(offset), color);
 }
