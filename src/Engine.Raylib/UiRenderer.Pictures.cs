@@ -9,8 +9,8 @@ using Image = Engine.UI.Image;
 namespace Engine.Raylib;
 
 // Outlined text costs every glyph seventeen or more blended copies, and a rounded shape with its shadow and outline
-// hundreds of vertices, which a software renderer pays for every frame. A label or shaped image that stays the same
-// is drawn once into a picture of its own and then put on the screen as one quad. The picture holds premultiplied
+// hundreds of vertices, which a software renderer pays for every frame. A label, shaped image or sprite that stays
+// the same is drawn once into a picture of its own (a slot of a shared page) and then put on the screen as one quad. The picture holds premultiplied
 // colour (made with separate alpha blending), so putting it down gives what drawing the parts one by one would.
 // A graphic that changes from one frame to the next, or is turned, is drawn directly until it settles.
 internal sealed partial class UiRenderer
@@ -38,7 +38,7 @@ internal sealed partial class UiRenderer
     // frame takes layout space (y down from the box's top-left corner) to the screen.
     private bool DrawPictureOf(Label label, TextLayout layout, in UiDrawItem item, in Matrix3x2 frame, int height)
     {
-        var look = new Look(item.rect, item.alpha, label.drawColor, label.outlineColor, label.outlineWidth, label.shadowColor, label.shadowOffset, 0f, layout.version, fonts!.version, layout, SpriteVersions(layout), default);
+        var look = new Look(item.rect, item.alpha, label.drawColor, label.outlineColor, label.outlineWidth, label.shadowColor, label.shadowOffset, 0f, layout.version, fonts!.version, layout, SpriteVersions(layout), default, default);
         var (min, max) = TextExtent(label, layout);
         return DrawPicture(label, look, item, frame, height, min, max, flipped: false);
     }
@@ -47,7 +47,9 @@ internal sealed partial class UiRenderer
     private bool DrawPictureOf(Image image, in UiDrawItem item, in Matrix3x2 matrix, int height)
     {
         var shape = new ShapeLook(image.shape, image.cornerRadius, image.gradientBottom, image.transitionTint, image.fillCenter, image.fillAmount, image.fillMethod, image.fillOrigin, image.fillClockwise, image.preserveAspect);
-        var look = new Look(item.rect, item.alpha, image.drawColor, image.outlineColor, image.outlineWidth, image.shadowColor, image.shadowOffset, image.shadowSoftness, image.sprite?.version ?? 0, 0, image.sprite, 0, shape);
+        // A plain sprite's picture is only ever put down where it was made: resampled, it would blur.
+        var placement = image.shape == ImageShape.Rectangle ? matrix : default;
+        var look = new Look(item.rect, item.alpha, image.drawColor, image.outlineColor, image.outlineWidth, image.shadowColor, image.shadowOffset, image.shadowSoftness, image.sprite?.version ?? 0, 0, image.sprite, 0, shape, placement);
         var extent = ImageExtent(image, item.rect);
         return DrawPicture(image, look, item, matrix, height, extent.min, extent.max, flipped: true);
     }
@@ -110,12 +112,14 @@ internal sealed partial class UiRenderer
         var corner = Vector2.Transform(topLeft, toScreen);
         var offset = Vector2.One + (corner - new Vector2(MathF.Floor(corner.X), MathF.Floor(corner.Y)));
         var toPicture = Matrix3x2.CreateTranslation(-topLeft) * Matrix3x2.CreateScale(scale, flipped ? -scale : scale) * Matrix3x2.CreateTranslation(offset);
-        if (picture.target.Id == 0 || picture.target.Texture.Width < width || picture.target.Texture.Height < height)
+        if (picture.slot == null || picture.slot.Width < width || picture.slot.Height < height)
         {
             FreePicture(picture);
-            picture.target = LoadRenderTexture(RoundUp(width), RoundUp(height));
-            SetTextureFilter(picture.target.Texture, TextureFilter.Point);
-            picture.filter = TextureFilter.Point;
+            picture.slot = Allocate(RoundUp(width), RoundUp(height));
+            if (picture.slot == null)
+            {
+                return false;
+            }
         }
 
         // The screen's scissor would cut the picture.
@@ -126,21 +130,27 @@ internal sealed partial class UiRenderer
             scissorOn = false;
         }
 
-        BeginTextureMode(picture.target);
+        // The slot's own scissor keeps the clearing and the drawing off its neighbours; the page's rows run bottom up.
+        var slot = picture.slot;
+        BeginTextureMode(slot.Page.target);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(slot.X, AtlasPageSize - slot.Y - slot.Height, slot.Width, slot.Height);
         ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(BlendMode.CustomSeparate);
+        var toSlot = toPicture * Matrix3x2.CreateTranslation(slot.X, slot.Y);
         switch (graphic)
         {
             case Label label:
-                DrawText(label, label.GetLayout(item.rect.size), toPicture, item.alpha, scale);
+                DrawText(label, label.GetLayout(item.rect.size), toSlot, item.alpha, scale);
                 break;
             case Image image:
-                DrawShape(image, item.rect, item.alpha, toPicture);
+                DrawShape(image, item.rect, item.alpha, toSlot);
                 break;
         }
 
         EndBlendMode();
+        Rlgl.DisableScissorTest();
         EndTextureMode();
 
         picture.made = picture.seen;
@@ -151,36 +161,40 @@ internal sealed partial class UiRenderer
         return true;
     }
 
-    // One quad over the picture's used corner, taken to the screen; the texture's rows run bottom up.
+    // One quad over the picture's used corner of its slot, taken to the screen. The premultiplied blending stays
+    // on after it, so the next picture joins the same draw.
     private void PutPicture(Picture picture, in Matrix3x2 toScreen)
     {
-        var texture = picture.target.Texture;
+        var slot = picture.slot!;
+        var page = slot.Page;
         var toPixels = picture.fromPicture * toScreen;
 
-        // Texel for pixel, the nearest texel is exact and cheaper to read; moved or scaled, it is filtered.
+        // Texel for pixel, the nearest texel is exact and cheaper to read; moved or scaled, it is filtered. The
+        // filter belongs to the whole page, so the pictures drawn so far go out before it changes.
         var aligned = MathF.Abs(toPixels.M11 - 1f) < 1e-4f && MathF.Abs(toPixels.M22 - 1f) < 1e-4f
             && MathF.Abs(toPixels.M31 - MathF.Round(toPixels.M31)) < 1e-3f && MathF.Abs(toPixels.M32 - MathF.Round(toPixels.M32)) < 1e-3f;
         var filter = aligned ? TextureFilter.Point : TextureFilter.Bilinear;
-        if (picture.filter != filter)
+        if (page.filter != filter)
         {
-            SetTextureFilter(texture, filter);
-            picture.filter = filter;
+            Rlgl.DrawRenderBatchActive();
+            SetTextureFilter(page.target.Texture, filter);
+            page.filter = filter;
         }
 
         Span<Vector2> corners = [Vector2.Zero, new(picture.size.X, 0f), picture.size, new(0f, picture.size.Y)];
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(page.target.Texture.Id);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin((int)DrawMode.Quads);
         var white = new Color(255, 255, 255, 255);
         foreach (var p in corners)
         {
-            Vertex(Vector2.Transform(p, toPixels), white, new Vector2(p.X / texture.Width, 1f - (p.Y / texture.Height)));
+            var texel = new Vector2(slot.X + p.X, slot.Y + p.Y);
+            Vertex(Vector2.Transform(p, toPixels), white, new Vector2(texel.X / AtlasPageSize, 1f - (texel.Y / AtlasPageSize)));
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-        EndBlendMode();
     }
 
     // Frees the pictures of graphics not drawn for a while (gone, hidden or off the screen).
@@ -204,21 +218,14 @@ internal sealed partial class UiRenderer
 
     private void FreeAllPictures()
     {
-        foreach (var picture in pictures.Values)
-        {
-            FreePicture(picture);
-        }
-
         pictures.Clear();
+        FreeAllPages();
     }
 
     private static void FreePicture(Picture picture)
     {
-        if (picture.target.Id != 0)
-        {
-            UnloadRenderTexture(picture.target);
-            picture.target = default;
-        }
+        picture.slot?.Release();
+        picture.slot = null;
     }
 
     private static int RoundUp(int pixels) => (pixels + PictureSizeStep - 1) / PictureSizeStep * PictureSizeStep;
@@ -235,8 +242,8 @@ internal sealed partial class UiRenderer
     }
 
     /// <summary>
-    /// Everything a picture depends on besides its scale: the box, the opacity, the colours and edges, and what
-    /// fills it (a label's layout and fonts, or an image's sprite and shape).
+    /// Everything a picture depends on besides its scale: the box, the opacity, the colours and edges, what fills
+    /// it (a label's layout and fonts, or an image's sprite and shape), and for a plain sprite where it stands.
     /// </summary>
     private readonly record struct Look(
         Rect rect,
@@ -251,7 +258,8 @@ internal sealed partial class UiRenderer
         int fontVersion,
         object? content,
         int spriteVersions,
-        ShapeLook shape);
+        ShapeLook shape,
+        Matrix3x2 placement);
 
     private readonly record struct ShapeLook(
         ImageShape shape,
@@ -267,7 +275,7 @@ internal sealed partial class UiRenderer
 
     private sealed class Picture
     {
-        public RenderTexture2D target;
+        public AtlasSlot? slot;
         public Look seen;
         public Look made;
         public long changedAt;
@@ -275,6 +283,5 @@ internal sealed partial class UiRenderer
         public float scale;
         public Matrix3x2 fromPicture;
         public Vector2 size;
-        public TextureFilter filter;
     }
 }

@@ -26,10 +26,13 @@ internal sealed partial class UiRenderer
     private RlColor[] colors = new RlColor[128];
     private Vector2[] edgeNormals = new Vector2[128];
 
+    // A plain rectangle is a few quads of the batch's own; a shape or a sprite is put down from its picture, which
+    // shares a page, and so a draw, with the pictures around it.
     private void DrawImage(Image image, in UiDrawItem item, in Matrix3x2 matrix, int height)
     {
-        if (image.shape == ImageShape.Rectangle || !DrawPictureOf(image, item, matrix, height))
+        if ((image.shape == ImageShape.Rectangle && image.sprite == null) || !DrawPictureOf(image, item, matrix, height))
         {
+            Raylib_cs.Raylib.EndBlendMode();
             DrawShape(image, item.rect, item.alpha, matrix);
         }
     }

@@ -70,6 +70,8 @@ internal sealed partial class UiRenderer : IDisposable
                 scissorOn = false;
             }
 
+            // Pictures leave their premultiplied blending on; what follows expects raylib's usual blending.
+            EndBlendMode();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }

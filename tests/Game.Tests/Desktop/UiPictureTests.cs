@@ -110,6 +110,71 @@ public sealed class UiPictureTests : IDisposable
         AssertAlike(direct, made);
     }
 
+    [SkippableFact]
+    public void PicturesSharingAPageLookAsDrawnDirectlyAndOneRedrawnOrGrownLeavesItsNeighboursAlone()
+    {
+        OpenWindow();
+        var labels = new Label[4];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            labels[i] = RectTransform.Create("Label" + i, canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 80f), new Vector2(0f, 300f - (i * 110f))).AddComponent<Label>();
+            labels[i].text = "LINE " + i;
+            labels[i].fontSize = 56f;
+            labels[i].outlineColor = new Color(0.05f, 0.08f, 0.2f);
+            labels[i].outlineWidth = 3f;
+        }
+
+        var card = RectTransform.Create("Card", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 140f), new Vector2(0f, -250f)).AddComponent<Image>();
+        card.shape = ImageShape.RoundedRectangle;
+        card.color = new Color(0.2f, 0.6f, 0.3f);
+        card.outlineColor = Color.white;
+        card.outlineWidth = 4f;
+        var star = RectTransform.Create("Star", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(90f), new Vector2(0f, -380f)).AddComponent<Image>();
+        star.sprite = UiSprites.Get("star");
+
+        var direct = Frame();
+        var made = Frame();
+        Assert.Equal(6, ui!.PicturesMade);
+        var reused = Frame();
+        Assert.Equal(6, ui.PicturesMade);
+        AssertAlike(direct, made);
+        AssertAlike(made, reused);
+
+        // One label's text changes, another grows past its slot: both are drawn directly for a frame, then remade.
+        labels[1].text = "CHANGED";
+        labels[2].text = "A MUCH LONGER LINE";
+        var changed = Frame();
+        var remade = Frame();
+        Assert.Equal(8, ui.PicturesMade);
+        Assert.True(Differing(reused, changed) > 1000, "the new texts are on the screen");
+        AssertAlike(changed, remade);
+        AssertAlike(remade, Frame());
+    }
+
+    [SkippableFact]
+    public void APlainSpriteIsDrawnFromAPictureOnlyWhereItWasMade()
+    {
+        OpenWindow();
+        var element = RectTransform.Create("Coin", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(120f), Vector2.Zero);
+        element.AddComponent<Image>().sprite = UiSprites.Get("coin");
+        Frame();
+        Frame();
+        Assert.Equal(1, ui!.PicturesMade);
+
+        // Moving by fractions of a pixel, it is drawn directly rather than from a blurred copy of its picture.
+        for (var i = 1; i <= 10; i++)
+        {
+            element.anchoredPosition = new Vector2(i * 0.37f, 0f);
+            var moving = Frame();
+            if (i == 10)
+            {
+                AssertAlike(moving, Frame());
+            }
+        }
+
+        Assert.Equal(2, ui.PicturesMade);
+    }
+
     public void Dispose()
     {
         ui?.Dispose();
