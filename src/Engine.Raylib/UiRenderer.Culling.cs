@@ -11,9 +11,10 @@ internal sealed partial class UiRenderer
     /// <summary>Pixels around a graphic's bounds that its anti-aliasing fringe may still touch.</summary>
     private const float CullMarginPixels = 2f;
 
-    /// <summary>Whether any pixel of the item can land on the screen (and inside its clip).</summary>
-    private static bool MayShow(in UiDrawItem item, float width, float height)
+    /// <summary>Whether any pixel of the item can land on the screen (and inside its clip); <paramref name="reach"/> is where they can.</summary>
+    private static bool MayShow(in UiDrawItem item, float width, float height, out Rect reach)
     {
+        reach = default;
         var matrix = item.localToScreen;
         if (MathF.Abs(matrix.GetDeterminant()) < 1e-8f)
         {
@@ -29,9 +30,15 @@ internal sealed partial class UiRenderer
 
         var screen = Rect.Bounds(local, matrix);
         var visible = item.clipped ? item.clip.Intersect(new Rect(0f, 0f, width, height)) : new Rect(0f, 0f, width, height);
-        return screen.xMax + CullMarginPixels > visible.xMin && screen.xMin - CullMarginPixels < visible.xMax
-            && screen.yMax + CullMarginPixels > visible.yMin && screen.yMin - CullMarginPixels < visible.yMax
-            && visible.width > 0f && visible.height > 0f;
+        var fringed = Rect.MinMax(screen.xMin - CullMarginPixels, screen.yMin - CullMarginPixels, screen.xMax + CullMarginPixels, screen.yMax + CullMarginPixels);
+        if (fringed.xMax > visible.xMin && fringed.xMin < visible.xMax && fringed.yMax > visible.yMin && fringed.yMin < visible.yMax
+            && visible.width > 0f && visible.height > 0f)
+        {
+            reach = fringed.Intersect(visible);
+            return true;
+        }
+
+        return false;
     }
 
     // The rectangle with its soft shadow: the offset shape shrunk by up to half the softness, with a fringe as wide

@@ -38,20 +38,26 @@ internal sealed partial class UiRenderer
     // frame takes layout space (y down from the box's top-left corner) to the screen.
     private bool DrawPictureOf(Label label, TextLayout layout, in UiDrawItem item, in Matrix3x2 frame, int height)
     {
-        var look = new Look(item.rect, item.alpha, label.drawColor, label.outlineColor, label.outlineWidth, label.shadowColor, label.shadowOffset, 0f, layout.version, fonts!.version, layout, SpriteVersions(layout), default, default);
         var (min, max) = TextExtent(label, layout);
-        return DrawPicture(label, look, item, frame, height, min, max, flipped: false);
+        return DrawPicture(label, LookOf(label, layout, item), item, frame, height, min, max, flipped: false);
     }
 
     // The same for a shaped image; matrix takes the element's space (y up) to the screen.
     private bool DrawPictureOf(Image image, in UiDrawItem item, in Matrix3x2 matrix, int height)
     {
+        var extent = ImageExtent(image, item.rect);
+        return DrawPicture(image, LookOf(image, item, matrix), item, matrix, height, extent.min, extent.max, flipped: true);
+    }
+
+    private Look LookOf(Label label, TextLayout layout, in UiDrawItem item)
+        => new(item.rect, item.alpha, label.drawColor, label.outlineColor, label.outlineWidth, label.shadowColor, label.shadowOffset, 0f, layout.version, fonts!.version, layout, SpriteVersions(layout), default, default);
+
+    private static Look LookOf(Image image, in UiDrawItem item, in Matrix3x2 matrix)
+    {
         var shape = new ShapeLook(image.shape, image.cornerRadius, image.gradientBottom, image.transitionTint, image.fillCenter, image.fillAmount, image.fillMethod, image.fillOrigin, image.fillClockwise, image.preserveAspect);
         // A plain sprite's picture is only ever put down where it was made: resampled, it would blur.
         var placement = image.shape == ImageShape.Rectangle ? matrix : default;
-        var look = new Look(item.rect, item.alpha, image.drawColor, image.outlineColor, image.outlineWidth, image.shadowColor, image.shadowOffset, image.shadowSoftness, image.sprite?.version ?? 0, 0, image.sprite, 0, shape, placement);
-        var extent = ImageExtent(image, item.rect);
-        return DrawPicture(image, look, item, matrix, height, extent.min, extent.max, flipped: true);
+        return new Look(item.rect, item.alpha, image.drawColor, image.outlineColor, image.outlineWidth, image.shadowColor, image.shadowOffset, image.shadowSoftness, image.sprite?.version ?? 0, 0, image.sprite, 0, shape, placement);
     }
 
     private bool DrawPicture(Graphic graphic, in Look look, in UiDrawItem item, in Matrix3x2 toScreen, int height, Vector2 min, Vector2 max, bool flipped)
@@ -79,7 +85,8 @@ internal sealed partial class UiRenderer
         var current = picture.made == look;
         if (!current || scale > picture.scale || scale < picture.scale * PictureShrinkLimit)
         {
-            if (picture.changedAt == drawnFrames)
+            // A layer is being drawn: no picture can be made meanwhile.
+            if (picture.changedAt == drawnFrames || composing)
             {
                 return false;
             }

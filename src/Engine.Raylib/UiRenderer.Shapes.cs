@@ -32,7 +32,7 @@ internal sealed partial class UiRenderer
     {
         if ((image.shape == ImageShape.Rectangle && image.sprite == null) || !DrawPictureOf(image, item, matrix, height))
         {
-            Raylib_cs.Raylib.EndBlendMode();
+            UseDirectBlending();
             DrawShape(image, item.rect, item.alpha, matrix);
         }
     }

@@ -31,7 +31,7 @@ internal sealed partial class UiRenderer
         var frame = new Matrix3x2(1f, 0f, 0f, -1f, rect.xMin, rect.yMax) * matrix;
         if (!DrawPictureOf(label, layout, item, frame, height))
         {
-            EndBlendMode();
+            UseDirectBlending();
             DrawText(label, layout, frame, item.alpha, PixelScale(matrix));
         }
     }

@@ -12,8 +12,9 @@ namespace Engine.Raylib;
 /// Draws the current runtime's canvases over the 3D scene: every graphic of <see cref="UiDrawList"/> in order,
 /// images as anti-aliased polygons (shapes, fills, gradients, outlines, soft shadows, textures) and labels with the
 /// system's TrueType fonts, each clipped by its masks and faded by its canvas groups. Graphics off the screen are
-/// skipped, and labels that stay the same are drawn from pictures of themselves. Everything goes through raylib's
-/// batch in quads, so a frame costs few draw calls; nothing is allocated per frame once buffers have grown. Installs its font-backed text measurer while it lives. Main thread, between BeginDrawing and EndDrawing.
+/// skipped, graphics that stay the same are drawn from pictures of themselves, and a still stretch of graphics lying
+/// on top of each other from one layer. Everything goes through raylib's batch in quads, so a frame costs few draw
+/// calls; nothing is allocated per frame once buffers have grown. Installs its font-backed text measurer while it lives. Main thread, between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed partial class UiRenderer : IDisposable
 {
@@ -44,24 +45,23 @@ internal sealed partial class UiRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             var toRaylib = new Matrix3x2(1f, 0f, 0f, -1f, 0f, height);
-            foreach (ref readonly var item in items)
+            ListShown(items, toRaylib, width, height);
+            for (var i = 0; i < shown.Count;)
             {
-                if (item.alpha <= 0f || !MayShow(item, width, height))
+                var end = LayerEnd(i, out var worthLayer);
+                if (worthLayer)
                 {
-                    continue;
+                    DrawLayer(items, i, end, toRaylib, width, height);
+                }
+                else
+                {
+                    for (var k = i; k < end; k++)
+                    {
+                        DrawItem(items[shown[k].index], toRaylib, height);
+                    }
                 }
 
-                Clip(item, height);
-                var matrix = item.localToScreen * toRaylib;
-                switch (item.graphic)
-                {
-                    case Image image:
-                        DrawImage(image, item, matrix, height);
-                        break;
-                    case Label label:
-                        DrawLabel(label, item, matrix, height);
-                        break;
-                }
+                i = end;
             }
 
             if (scissorOn)
@@ -78,12 +78,14 @@ internal sealed partial class UiRenderer : IDisposable
 
         textures.EndFrame();
         FreeUnusedPictures();
+        FreeUnusedLayers();
         drawnFrames++;
         fonts.LoadPendingCharacters();
     }
 
     public void Dispose()
     {
+        FreeAllLayers();
         FreeAllPictures();
         textures.Dispose();
         if (fonts != null)
@@ -91,6 +93,21 @@ internal sealed partial class UiRenderer : IDisposable
             TextMeasurement.Use(null);
             fonts.Dispose();
             fonts = null;
+        }
+    }
+
+    private void DrawItem(in UiDrawItem item, in Matrix3x2 toRaylib, int height)
+    {
+        Clip(item, height);
+        var matrix = item.localToScreen * toRaylib;
+        switch (item.graphic)
+        {
+            case Image image:
+                DrawImage(image, item, matrix, height);
+                break;
+            case Label label:
+                DrawLabel(label, item, matrix, height);
+                break;
         }
     }
 

@@ -175,6 +175,66 @@ public sealed class UiPictureTests : IDisposable
         Assert.Equal(2, ui.PicturesMade);
     }
 
+    [SkippableTheory]
+    [InlineData("text")]
+    [InlineData("colour")]
+    [InlineData("hidden")]
+    [InlineData("moved")]
+    public void AStillScreenIsDrawnAsOneLayerThatIsDrawnAgainWhenAGraphicInItChanges(string change)
+    {
+        OpenWindow();
+        var shade = RectTransform.Create("Shade", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(Width, Height), Vector2.Zero).AddComponent<Image>();
+        shade.color = new Color(0.02f, 0.04f, 0.09f, 0.55f);
+        var card = RectTransform.Create("Card", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 600f), Vector2.Zero).AddComponent<Image>();
+        card.shape = ImageShape.RoundedRectangle;
+        card.cornerRadius = 30f;
+        card.color = new Color(0.13f, 0.2f, 0.35f);
+        card.shadowColor = new Color(0f, 0f, 0f, 0.35f);
+        card.shadowSoftness = 16f;
+        var title = RectTransform.Create("Title", card.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(380f, 90f), new Vector2(0f, 150f)).AddComponent<Label>();
+        title.text = "WELL DONE";
+        title.fontSize = 60f;
+        title.outlineColor = Color.black;
+        title.outlineWidth = 3f;
+        var badge = RectTransform.Create("Badge", card.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(160f), new Vector2(0f, -100f)).AddComponent<Image>();
+        badge.shape = ImageShape.Circle;
+        badge.color = new Color(0.9f, 0.6f, 0.1f);
+
+        for (var i = 0; i < 15; i++)
+        {
+            Draw();
+        }
+
+        Assert.Equal(1, ui!.LayersMade);
+        var before = Frame();
+        switch (change)
+        {
+            case "text":
+                title.text = "TRY AGAIN";
+                break;
+            case "colour":
+                badge.color = new Color(0.2f, 0.8f, 0.9f);
+                break;
+            case "hidden":
+                badge.gameObject.SetActive(false);
+                break;
+            case "moved":
+                badge.rectTransform.anchoredPosition = new Vector2(60f, -120f);
+                break;
+        }
+
+        // The frame of the change draws the graphics one by one; once they have settled a new layer replaces the old.
+        var changed = Frame();
+        Assert.True(Differing(before, changed) > 500, "the change is on the screen");
+        for (var i = 0; i < 15; i++)
+        {
+            Draw();
+        }
+
+        Assert.Equal(2, ui.LayersMade);
+        AssertAlike(changed, Frame());
+    }
+
     public void Dispose()
     {
         ui?.Dispose();
@@ -199,7 +259,16 @@ public sealed class UiPictureTests : IDisposable
         ui = new UiRenderer();
     }
 
-    // One frame's UI over a grey background, read back before it is presented.
+    // One frame's UI over a grey background.
+    private void Draw()
+    {
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(120, 130, 140, 255));
+        ui!.Draw();
+        EndDrawing();
+    }
+
+    // The same, read back before it is presented.
     private byte[] Frame()
     {
         BeginDrawing();
