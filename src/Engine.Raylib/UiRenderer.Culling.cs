@@ -1,15 +1,20 @@
 using System.Numerics;
 using Engine.UI;
 using Image = Engine.UI.Image;
+using RlColor = Raylib_cs.Color;
 
 namespace Engine.Raylib;
 
 // Screens hide by sliding off the screen or shrinking to nothing, and every graphic of every canvas is listed each
-// frame; one outside the screen (or its clip) is skipped before anything of it is laid out or tessellated.
+// frame; one outside the screen (or its clip) is skipped before anything of it is laid out or tessellated, and so
+// is everything under an opaque backdrop over the whole screen.
 internal sealed partial class UiRenderer
 {
     /// <summary>Pixels around a graphic's bounds that its anti-aliasing fringe may still touch.</summary>
     private const float CullMarginPixels = 2f;
+
+    /// <summary>The colour of this frame's opaque backdrop over the whole screen, if any.</summary>
+    private RlColor? backdrop;
 
     /// <summary>Whether any pixel of the item can land on the screen (and inside its clip); <paramref name="reach"/> is where they can.</summary>
     private static bool MayShow(in UiDrawItem item, float width, float height, out Rect reach)
@@ -39,6 +44,37 @@ internal sealed partial class UiRenderer
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The index of the last item that hides the whole screen under one opaque colour (a plain rectangle over all
+    /// of it, unclipped and unfaded), which it returns in <paramref name="color"/>; -1 for none. Nothing before it
+    /// can show, and it is drawn by clearing the screen.
+    /// </summary>
+    private static int LastCover(ReadOnlySpan<UiDrawItem> items, int width, int height, out RlColor color)
+    {
+        color = default;
+        for (var i = items.Length - 1; i >= 0; i--)
+        {
+            ref readonly var item = ref items[i];
+            if (item.graphic is not Image image || image.shape != ImageShape.Rectangle || image.sprite != null || !image.fillCenter
+                || image.fillAmount < 1f || image.gradientBottom != null || (image.outlineWidth > 0f && image.outlineColor.a > 0f)
+                || item.alpha * image.drawColor.a < 1f || item.clipped)
+            {
+                continue;
+            }
+
+            var m = item.localToScreen;
+            var bounds = Rect.Bounds(item.rect, m);
+            if (MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f
+                && bounds.xMin <= 0f && bounds.yMin <= 0f && bounds.xMax >= width && bounds.yMax >= height)
+            {
+                color = ToRaylib(image.drawColor, 1f);
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     // The rectangle with its soft shadow: the offset shape shrunk by up to half the softness, with a fringe as wide

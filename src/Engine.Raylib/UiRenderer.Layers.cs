@@ -36,13 +36,31 @@ internal sealed partial class UiRenderer
     internal int LayersMade { get; private set; }
 
     // Lists the items that may show with what they look like, and whether each looks as it did the frame before.
+    // The graphics under an opaque backdrop keep their pictures and layers for when it goes.
     private void ListShown(ReadOnlySpan<UiDrawItem> items, in Matrix3x2 toRaylib, int width, int height)
     {
         shown.Clear();
-        for (var i = 0; i < items.Length; i++)
+        var cover = LastCover(items, width, height, out var coverColor);
+        backdrop = cover >= 0 ? coverColor : null;
+        for (var i = 0; i < cover; i++)
+        {
+            var graphic = items[i].graphic;
+            if (pictures.TryGetValue(graphic, out var picture))
+            {
+                picture.lastUsed = drawnFrames;
+            }
+
+            if (layers.TryGetValue(graphic, out var layer))
+            {
+                layer.lastUsed = drawnFrames;
+            }
+        }
+
+        for (var i = cover + 1; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.alpha <= 0f || !MayShow(item, width, height, out var reach))
+            // A transparent colour hides the whole graphic: its shadow and outline fade with it.
+            if (item.alpha * item.graphic.drawColor.a <= 0f || !MayShow(item, width, height, out var reach))
             {
                 continue;
             }

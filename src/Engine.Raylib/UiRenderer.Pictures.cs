@@ -55,7 +55,7 @@ internal sealed partial class UiRenderer
     private static Look LookOf(Image image, in UiDrawItem item, in Matrix3x2 matrix)
     {
         var shape = new ShapeLook(image.shape, image.cornerRadius, image.gradientBottom, image.transitionTint, image.fillCenter, image.fillAmount, image.fillMethod, image.fillOrigin, image.fillClockwise, image.preserveAspect);
-        // A plain sprite's picture is only ever put down where it was made: resampled, it would blur.
+        // A plain rectangle's or sprite's picture is only ever put down where it was made: resampled, it would blur.
         var placement = image.shape == ImageShape.Rectangle ? matrix : default;
         return new Look(item.rect, item.alpha, image.drawColor, image.outlineColor, image.outlineWidth, image.shadowColor, image.shadowOffset, image.shadowSoftness, image.sprite?.version ?? 0, 0, image.sprite, 0, shape, placement);
     }

@@ -26,11 +26,11 @@ internal sealed partial class UiRenderer
     private RlColor[] colors = new RlColor[128];
     private Vector2[] edgeNormals = new Vector2[128];
 
-    // A plain rectangle is a few quads of the batch's own; a shape or a sprite is put down from its picture, which
-    // shares a page, and so a draw, with the pictures around it.
+    // Even a plain rectangle is put down from its picture: the picture shares a page, and so a draw, with the
+    // pictures around it, where drawing it directly would take a draw of its own between theirs.
     private void DrawImage(Image image, in UiDrawItem item, in Matrix3x2 matrix, int height)
     {
-        if ((image.shape == ImageShape.Rectangle && image.sprite == null) || !DrawPictureOf(image, item, matrix, height))
+        if (!DrawPictureOf(image, item, matrix, height))
         {
             UseDirectBlending();
             DrawShape(image, item.rect, item.alpha, matrix);

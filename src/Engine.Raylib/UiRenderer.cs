@@ -46,6 +46,11 @@ internal sealed partial class UiRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
             var toRaylib = new Matrix3x2(1f, 0f, 0f, -1f, 0f, height);
             ListShown(items, toRaylib, width, height);
+            if (backdrop is { } color)
+            {
+                ClearBackground(color);
+            }
+
             for (var i = 0; i < shown.Count;)
             {
                 var end = LayerEnd(i, out var worthLayer);

@@ -183,7 +183,7 @@ public sealed class UiPictureTests : IDisposable
     public void AStillScreenIsDrawnAsOneLayerThatIsDrawnAgainWhenAGraphicInItChanges(string change)
     {
         OpenWindow();
-        var shade = RectTransform.Create("Shade", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(Width, Height), Vector2.Zero).AddComponent<Image>();
+        var shade = RectTransform.Create("Shade", canvas.transform).Stretch().AddComponent<Image>();
         shade.color = new Color(0.02f, 0.04f, 0.09f, 0.55f);
         var card = RectTransform.Create("Card", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 600f), Vector2.Zero).AddComponent<Image>();
         card.shape = ImageShape.RoundedRectangle;
@@ -233,6 +233,35 @@ public sealed class UiPictureTests : IDisposable
 
         Assert.Equal(2, ui.LayersMade);
         AssertAlike(changed, Frame());
+    }
+
+    [SkippableFact]
+    public void AnOpaqueBackdropOverTheWholeScreenHidesWhatLiesUnderItAndATranslucentOneDoesNot()
+    {
+        OpenWindow();
+        var label = RectTransform.Create("Title", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(400f, 100f), Vector2.Zero).AddComponent<Label>();
+        label.text = "UNDER";
+        label.fontSize = 70f;
+        label.outlineColor = Color.black;
+        label.outlineWidth = 3f;
+        var element = RectTransform.Create("Backdrop", canvas.transform).Stretch();
+        var backdrop = element.AddComponent<Image>();
+        backdrop.color = new Color(0.2f, 0.4f, 0.6f);
+        var plain = Frame();
+        Frame();
+        for (var i = 0; i < plain.Length; i += 4)
+        {
+            Assert.True(Math.Abs(plain[i] - 51) <= 1 && Math.Abs(plain[i + 1] - 102) <= 1 && Math.Abs(plain[i + 2] - 153) <= 1, "the backdrop's colour everywhere");
+        }
+
+        backdrop.color = new Color(0.2f, 0.4f, 0.6f, 0.6f);
+        var seeThrough = Frame();
+        Assert.True(Differing(plain, seeThrough) > 1000, "what lies under a translucent backdrop shows through");
+
+        element.gameObject.SetActive(false);
+        var uncovered = Frame();
+        AssertAlike(uncovered, Frame());
+        Assert.True(Differing(seeThrough, uncovered) > 10_000, "the backdrop is gone");
     }
 
     public void Dispose()
