@@ -10,11 +10,12 @@ namespace Engine.Raylib;
 /// <summary>
 /// The GPU copy of one engine mesh: one raylib mesh, or, for a big mesh, several cut by area (so the parts out
 /// of view can be skipped; a software rasteriser pays for every triangle sent) and never with more vertices than
-/// raylib's 16-bit indices reach; the parts are drawn nearest first, so the depth test spares the pixels of farther
-/// ones behind them (a wall in front of the ground beyond it). Triangles are reversed on upload (the engine winds front faces clockwise,
-/// OpenGL counter-clockwise). Main thread; owns its raylib meshes, CPU and GPU sides, until disposed.
+/// raylib's 16-bit indices reach; a terrain's grid may be cut into patches sent with fewer triangles where it is flat
+/// (GpuMesh.Grid.cs). The parts are drawn nearest first, so the depth test spares the pixels of farther ones behind
+/// them (a wall in front of the ground beyond it). Triangles are reversed on upload (the engine winds front faces
+/// clockwise, OpenGL counter-clockwise). Main thread; owns its parts until disposed.
 /// </summary>
-internal sealed unsafe class GpuMesh : IDisposable
+internal sealed partial class GpuMesh : IDisposable
 {
     /// <summary>Most vertices one raylib mesh can index.</summary>
     public const int MaxVertices = ushort.MaxValue;
@@ -25,11 +26,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>About how many triangles each area of a cut mesh holds.</summary>
     private const int TrianglesPerArea = 1024;
 
-    private readonly Part[] parts;
+    private readonly GpuMeshPart[] parts;
     private readonly int[] order;
     private readonly float[] distances;
 
-    private GpuMesh(EngineMesh source, Part[] parts)
+    private GpuMesh(EngineMesh source, GpuMeshPart[] parts)
     {
         this.parts = parts;
         order = new int[parts.Length];
@@ -47,13 +48,24 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Frame number of the last draw; the renderer frees copies it stopped drawing.</summary>
     public long LastUsedFrame { get; set; }
 
-    public static GpuMesh Upload(EngineMesh source)
+    /// <summary>
+    /// Uploads <paramref name="source"/>. With <paramref name="simplifyGrid"/>, a mesh that is a regular grid is cut
+    /// into square patches of <see cref="PatchCells"/> cells instead, each sent with its flat stretches drawn with
+    /// fewer triangles (<see cref="GridPatchTriangles"/>), so that no vertex moves off the grid's surface by more than
+    /// <see cref="FlatnessTolerance"/> of a cell's width.
+    /// </summary>
+    public static GpuMesh Upload(EngineMesh source, bool simplifyGrid = false)
     {
+        if (simplifyGrid && GridLayout.Of(source.triangles, source.vertices) is { } grid)
+        {
+            return new GpuMesh(source, GridParts(source, grid));
+        }
+
         var cut = Partition(source.triangles, source.vertices);
-        var parts = new Part[cut.Count];
+        var parts = new GpuMeshPart[cut.Count];
         for (var i = 0; i < cut.Count; i++)
         {
-            parts[i] = Part.Upload(source, cut[i].Source, cut[i].Indices);
+            parts[i] = GpuMeshPart.Upload(source, cut[i].Source, cut[i].Indices);
         }
 
         return new GpuMesh(source, parts);
@@ -99,7 +111,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         return result;
     }
 
-    /// <summary>Copies changed vertex data into the existing buffers (the topology must be unchanged).</summary>
+    /// <summary>Copies changed vertex data into the existing buffers of the parts it changed (the topology must be unchanged).</summary>
     public void Refresh(EngineMesh source)
     {
         foreach (var part in parts)
@@ -135,7 +147,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         foreach (var part in parts)
         {
-            UnloadMesh(part.Mesh);
+            part.Dispose();
         }
     }
 
@@ -216,72 +228,6 @@ internal sealed unsafe class GpuMesh : IDisposable
 
             source.Clear();
             group.Clear();
-        }
-    }
-
-    /// <summary>One raylib mesh with its CPU arrays (allocated by raylib, freed by UnloadMesh) and its box in the mesh's space.</summary>
-    private sealed class Part(RlMesh mesh, int[]? source)
-    {
-        public RlMesh Mesh => mesh;
-
-        public Bounds Bounds { get; private set; }
-
-        public static Part Upload(EngineMesh engineMesh, int[]? source, ushort[] indices)
-        {
-            var count = source?.Length ?? engineMesh.vertexCount;
-            var mesh = new RlMesh
-            {
-                VertexCount = count,
-                TriangleCount = indices.Length / 3,
-                Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
-                TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float))),
-                Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
-                Colors = (byte*)MemAlloc((uint)(count * 4)),
-                Indices = (ushort*)MemAlloc((uint)(indices.Length * sizeof(ushort))),
-            };
-            indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
-            var bounds = Fill(mesh, source, engineMesh);
-            UploadMesh(ref mesh, engineMesh.isDynamic);
-            return new Part(mesh, source) { Bounds = bounds };
-        }
-
-        public void Refresh(EngineMesh engineMesh)
-        {
-            Bounds = Fill(mesh, source, engineMesh);
-            var count = mesh.VertexCount;
-            UpdateMeshBuffer(mesh, 0, mesh.Vertices, count * 3 * sizeof(float), 0);
-            UpdateMeshBuffer(mesh, 1, mesh.TexCoords, count * 2 * sizeof(float), 0);
-            UpdateMeshBuffer(mesh, 2, mesh.Normals, count * 3 * sizeof(float), 0);
-            UpdateMeshBuffer(mesh, 3, mesh.Colors, count * 4, 0);
-        }
-
-        // Positions and normals stay in the mesh's local space; the draw transform does the mirroring. Returns the box
-        // around the positions.
-        private static Bounds Fill(in RlMesh mesh, int[]? source, EngineMesh engineMesh)
-        {
-            var vertices = engineMesh.vertices;
-            var normals = engineMesh.normals;
-            var uv = engineMesh.uv;
-            var colors = engineMesh.colors;
-            var positionsOut = new Span<Vector3>(mesh.Vertices, mesh.VertexCount);
-            var uvOut = new Span<Vector2>(mesh.TexCoords, mesh.VertexCount);
-            var normalsOut = new Span<Vector3>(mesh.Normals, mesh.VertexCount);
-            var colorsOut = new Span<uint>(mesh.Colors, mesh.VertexCount);
-            var lo = new Vector3(float.PositiveInfinity);
-            var hi = new Vector3(float.NegativeInfinity);
-            for (var i = 0; i < positionsOut.Length; i++)
-            {
-                var s = source?[i] ?? i;
-                var p = vertices[s];
-                positionsOut[i] = p;
-                lo = Vector3.Min(lo, p);
-                hi = Vector3.Max(hi, p);
-                uvOut[i] = uv.Length > 0 ? uv[s] : Vector2.Zero;
-                normalsOut[i] = normals.Length > 0 ? normals[s] : Vector3.UnitY;
-                colorsOut[i] = colors.Length > 0 ? ColorPacking.Pack(colors[s]) : uint.MaxValue;
-            }
-
-            return positionsOut.Length > 0 ? Bounds.FromMinMax(lo, hi) : default;
         }
     }
 }

@@ -321,7 +321,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
             }
         }
 
-        GpuCopyOf(mesh).Draw(material, toWorld, frustum, eye);
+        GpuCopyOf(mesh, simplifyGrid: true).Draw(material, toWorld, frustum, eye);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
 
         s.Apron.Shader.Set(s.Apron.BaseHeight, apron.Height);
@@ -341,12 +341,13 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
     private static RlTexture WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    private GpuMesh GpuCopyOf(EngineMesh mesh)
+    // A terrain's grid is sent simplified where it is flat.
+    private GpuMesh GpuCopyOf(EngineMesh mesh, bool simplifyGrid = false)
     {
         if (!meshes.TryGetValue(mesh, out var gpu) || gpu.TopologyVersion != mesh.topologyVersion)
         {
             gpu?.Dispose();
-            gpu = GpuMesh.Upload(mesh);
+            gpu = GpuMesh.Upload(mesh, simplifyGrid);
             meshes[mesh] = gpu;
         }
         else if (gpu.Version != mesh.version)
