@@ -8,8 +8,10 @@ namespace Engine.Raylib;
 /// <summary>
 /// Measures the window's frames: frames per second, the time from one frame's start to the next, and the share
 /// spent drawing, split into the scene and the UI (submitted, and, when <see cref="Detailed"/>, rasterised: the
-/// GPU is waited for before each clock stops, which is what a software renderer really costs). With <see cref="Detailed"/> it
-/// logs a line every <see cref="ReportSeconds"/>; a summary of the whole run is logged on <see cref="Finish"/>.
+/// GPU is waited for before each clock stops, which is what a software renderer really costs). Waiting between the
+/// scene and the UI would keep the UI from being sent while the scene is still being rasterised, so that wait is made
+/// on every other frame only: those frames time the scene, the others the whole drawing. With <see cref="Detailed"/>
+/// it logs a line every <see cref="ReportSeconds"/>; a summary of the whole run is logged on <see cref="Finish"/>.
 /// Reads the wall clock, as backend code may. Main thread; no allocation per frame.
 /// </summary>
 internal sealed partial class FrameStats(bool detailed)
@@ -21,7 +23,7 @@ internal sealed partial class FrameStats(bool detailed)
 
     private long frameStart;
     private long drawStart;
-    private long sceneEnd;
+    private bool splitting;
     private Window report;
     private Window total;
     private double worstFrame;
@@ -53,26 +55,38 @@ internal sealed partial class FrameStats(bool detailed)
         frameStart = now;
     }
 
-    public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
+    public void BeginDraw()
+    {
+        splitting = !splitting;
+        drawStart = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>Marks the end of the scene's drawing (the UI follows).</summary>
     public void EndScene()
     {
+        if (!splitting && Waits)
+        {
+            return;
+        }
+
         Wait();
-        sceneEnd = Stopwatch.GetTimestamp();
-        var scene = (sceneEnd - drawStart) * TickSeconds;
-        report.sceneSeconds += scene;
-        total.sceneSeconds += scene;
+        var scene = (Stopwatch.GetTimestamp() - drawStart) * TickSeconds;
+        report.AddScene(scene);
+        total.AddScene(scene);
     }
 
     /// <summary>Marks the end of the drawing, before the picture is presented.</summary>
     public void EndDraw()
     {
         Wait();
-        var now = Stopwatch.GetTimestamp();
-        var draw = (now - drawStart) * TickSeconds;
-        report.drawSeconds += draw;
-        total.drawSeconds += draw;
+        if (splitting && Waits)
+        {
+            return;
+        }
+
+        var draw = (Stopwatch.GetTimestamp() - drawStart) * TickSeconds;
+        report.AddDraw(draw);
+        total.AddDraw(draw);
     }
 
     /// <summary>Logs the summary of the run.</summary>
@@ -97,21 +111,35 @@ internal sealed partial class FrameStats(bool detailed)
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void GlFinish();
 
-    // Sums over a stretch of frames; draw times are counted for the frames whose drawing has ended.
+    // Sums over a stretch of frames; draw and scene times are each counted for the frames that timed them.
     private struct Window
     {
         public int frames;
         public double frameSeconds;
-        public double drawSeconds;
-        public double sceneSeconds;
+        private int drawFrames;
+        private double drawSeconds;
+        private int sceneFrames;
+        private double sceneSeconds;
+
+        public void AddDraw(double seconds)
+        {
+            drawFrames++;
+            drawSeconds += seconds;
+        }
+
+        public void AddScene(double seconds)
+        {
+            sceneFrames++;
+            sceneSeconds += seconds;
+        }
 
         // Without the waits only the submitting is timed; the line says so rather than pass it off as drawing.
         public readonly string Describe(bool waited)
         {
             var fps = frames / frameSeconds;
             var frameMs = frameSeconds / frames * 1000.0;
-            var drawMs = drawSeconds / frames * 1000.0;
-            var sceneMs = sceneSeconds / frames * 1000.0;
+            var drawMs = drawSeconds / Math.Max(drawFrames, 1) * 1000.0;
+            var sceneMs = sceneSeconds / Math.Max(sceneFrames, 1) * 1000.0;
             var what = waited ? "drawing" : "submitting the drawing (rasterising is timed with --stats)";
             return string.Create(CultureInfo.InvariantCulture,
                 $"{frames} frames, {fps:0.0} fps, frame {frameMs:0.00} ms, {what} {drawMs:0.00} ms ({drawMs / frameMs * 100.0:0}% of the frame; scene {sceneMs:0.00} ms, UI {drawMs - sceneMs:0.00} ms)");
