@@ -20,8 +20,10 @@ internal static class ShaderSources
     /// <see cref="TerrainHeightMaps"/>) four texels either way (about a cell of a 129-vertex grid over a 512-pixel
     /// map), so single dug pixels neither crease the light nor spot the track: from those reads it takes the normal,
     /// when it knows the relief (heightScale above 0; local z is height, u runs along local x and v along local y),
-    /// and how deep the track is, as a share of the depth the track's own colour stands for. It also works out the
-    /// untouched ground's colour at the vertex.
+    /// and how deep the track is, as a share of the depth the track's own colour stands for. It works out, lit and
+    /// fogged, the untouched ground's colour at the vertex and the track's colour there, so that the fragment stage
+    /// has only to choose between the two (light and fog are linear, so mixing the finished colours is the same as
+    /// finishing the mixed one).
     /// </summary>
     public const string TerrainVertex = VertexHeader + """
         uniform sampler2D texture0;
@@ -31,12 +33,14 @@ internal static class ShaderSources
         uniform vec2 uvSpan;
         uniform vec2 texel;
         uniform vec3 trackColor;
+        uniform vec3 trackEdgeColor;
+        uniform vec3 fogColor;
         out vec3 fragGround;
-        out float fragDepth;
+        out vec3 fragTrack;
         void main()
         {
             vec3 normal = vertexNormal;
-            fragDepth = 0.0;
+            float depth = 0.0;
         #ifndef APRON
             {
                 vec2 d = texel * 4.0;
@@ -53,7 +57,7 @@ internal static class ShaderSources
                 vec4 here = textureLod(texture0, vertexTexCoord, 0.0);
                 float authored = here.r + here.a;
                 float around = 0.25 * (left + right + down + up);
-                fragDepth = clamp((authored - around) / max(authored - trackColor.r, 0.02), 0.0, 1.0);
+                depth = clamp((authored - around) / max(authored - trackColor.r, 0.02), 0.0, 1.0);
             }
         #endif
 
@@ -67,7 +71,10 @@ internal static class ShaderSources
             ground *= 1.0 + clamp((fragWorld.y - baseHeight) * 0.05, -0.18, 0.12);
             float swell = sin(fragWorld.x * 0.21) * sin(fragWorld.z * 0.17) + 0.5 * sin(fragWorld.x * 0.53 + fragWorld.z * 0.41);
             float patch = smoothstep(0.2, 1.0, sin(fragWorld.x * 0.09 + 1.7) * sin(fragWorld.z * 0.11 + 0.4) + 0.4 * sin(fragWorld.z * 0.31));
-            fragGround = mix(ground, ground * vec3(1.07, 1.05, 0.88), patch) * (1.0 + 0.05 * swell);
+            ground = mix(ground, ground * vec3(1.07, 1.05, 0.88), patch) * (1.0 + 0.05 * swell);
+            fragGround = mix(ground * fragLight, fogColor, fragFog);
+            vec3 track = mix(trackEdgeColor, trackColor, smoothstep(0.0, 0.4, depth)) * 1.12;
+            fragTrack = mix(track * fragLight, fogColor, fragFog);
         }
         """;
 
@@ -85,35 +92,30 @@ internal static class ShaderSources
     /// <summary>
     /// The dug terrain: the ground gives way to the track wherever the current height map differs from the
     /// authored one, however little; the packed maps (texture0, <see cref="TerrainHeightMaps"/>) hold the difference,
-    /// read once per pixel. The track runs from its edge colour where shallow to its own colour where the red channel
-    /// has dropped to that colour's red (a dig's centre; the depth comes from the vertex stage). Its
-    /// <see cref="MapColours"/> form shows the current map's colours instead (the authored map in texture1 less the
-    /// difference), for materials that give no track colours; the apron beyond the terrain's edge is drawn with its
-    /// <see cref="Apron"/> form, as untouched ground.
+    /// read once per pixel. The ground and the track come lit and fogged from the vertex stage; the track runs from its
+    /// edge colour where shallow to its own colour where the red channel has dropped to that colour's red (a dig's
+    /// centre). Its <see cref="MapColours"/> form shows the current map's colours instead (the authored map in
+    /// texture1 less the difference), for materials that give no track colours; the apron beyond the terrain's edge
+    /// is drawn with its <see cref="Apron"/> form, as untouched ground.
     /// </summary>
     public const string Terrain = FragmentHeader + """
         in vec3 fragGround;
-        in float fragDepth;
+        in vec3 fragTrack;
         uniform sampler2D texture1;
-        uniform vec3 trackColor;
-        uniform vec3 trackEdgeColor;
         void main()
         {
-            vec3 albedo = fragGround;
-        #ifndef APRON
-            {
-                vec3 lost = texture(texture0, fragTexCoord).rgb;
-                float change = lost.r + 0.5 * length(lost);
-        #ifdef MAP_COLOURS
-                vec3 track = texture(texture1, fragTexCoord).rgb - lost;
+        #ifdef APRON
+            finalColor = vec4(fragGround, 1.0);
         #else
-                vec3 track = mix(trackEdgeColor, trackColor, smoothstep(0.0, 0.4, fragDepth));
+            vec3 lost = texture(texture0, fragTexCoord).rgb;
+            float dug = smoothstep(0.003, 0.03, lost.r + 0.5 * length(lost));
+        #ifdef MAP_COLOURS
+            vec3 track = Fog((texture(texture1, fragTexCoord).rgb - lost) * 1.12 * fragLight);
+        #else
+            vec3 track = fragTrack;
         #endif
-                albedo = mix(albedo, track * 1.12, smoothstep(0.003, 0.03, change));
-            }
+            finalColor = vec4(mix(fragGround, track, dug), 1.0);
         #endif
-
-            finalColor = vec4(Fog(albedo * fragLight), 1.0);
         }
         """;
 
