@@ -9,10 +9,11 @@ using Image = Engine.UI.Image;
 namespace Engine.Raylib;
 
 // Outlined text costs every glyph seventeen or more blended copies, and a rounded shape with its shadow and outline
-// hundreds of vertices, which a software renderer pays for every frame. A label, shaped image or sprite that stays
-// the same is drawn once into a picture of its own (a slot of a shared page) and then put on the screen as one quad. The picture holds premultiplied
-// colour (made with separate alpha blending), so putting it down gives what drawing the parts one by one would.
-// A graphic that changes from one frame to the next, or is turned, is drawn directly until it settles.
+// hundreds of vertices, which a software renderer pays for every frame. A label, shape or sprite that stays the same
+// is drawn once into a picture of its own (a slot of a shared page) and then put on the screen as one quad. The
+// picture holds premultiplied colour (made with separate alpha blending), so putting it down gives what drawing the
+// parts one by one would. A graphic that changes from one frame to the next, or is turned, is drawn directly until
+// it settles.
 internal sealed partial class UiRenderer
 {
     /// <summary>A picture serves while the graphic is drawn at least this share of the scale it was made at.</summary>
