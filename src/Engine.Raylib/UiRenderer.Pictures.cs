@@ -22,6 +22,16 @@ internal sealed partial class UiRenderer
     /// <summary>Scale a picture is made at past the current one when a graphic grows, so a pulse does not remake it every frame.</summary>
     private const float PictureGrowth = 1.1f;
 
+    /// <summary>
+    /// A graphic whose look changed again within this many frames is restless (a gauge's fill, a counter): after a
+    /// few such changes its picture waits until it has kept its look for as long, since each picture made costs the
+    /// software renderer a switch of target that outweighs drawing it directly for a while.
+    /// </summary>
+    private const int RestlessFrames = 10;
+
+    /// <summary>Quick changes in a row after which a graphic counts as restless.</summary>
+    private const int RestlessChanges = 2;
+
     private const int PictureMaxPixels = 2048;
     private const int PictureSizeStep = 32;
     private const int GlSrcAlpha = 0x0302;
@@ -71,13 +81,15 @@ internal sealed partial class UiRenderer
 
         if (!pictures.TryGetValue(graphic, out var picture))
         {
-            picture = new Picture { changedAt = drawnFrames };
+            // Coming into sight is no change of look: it counts for nothing towards being restless.
+            picture = new Picture { changedAt = long.MinValue / 2 };
             pictures[graphic] = picture;
         }
 
         picture.lastUsed = drawnFrames;
         if (picture.seen != look)
         {
+            picture.quickChanges = drawnFrames - picture.changedAt < RestlessFrames ? picture.quickChanges + 1 : 0;
             picture.seen = look;
             picture.changedAt = drawnFrames;
         }
@@ -86,8 +98,9 @@ internal sealed partial class UiRenderer
         var current = picture.made == look;
         if (!current || scale > picture.scale || scale < picture.scale * PictureShrinkLimit)
         {
-            // A layer is being drawn: no picture can be made meanwhile.
-            if (picture.changedAt == drawnFrames || composing)
+            // A restless graphic waits to settle; while a layer is being drawn no picture can be made.
+            var settle = picture.quickChanges >= RestlessChanges ? RestlessFrames : 1;
+            if (drawnFrames - picture.changedAt < settle || composing)
             {
                 return false;
             }
@@ -287,6 +300,7 @@ internal sealed partial class UiRenderer
         public Look seen;
         public Look made;
         public long changedAt;
+        public int quickChanges;
         public long lastUsed;
         public float scale;
         public Matrix3x2 fromPicture;

@@ -88,6 +88,32 @@ public sealed class UiPictureTests : IDisposable
     }
 
     [SkippableFact]
+    public void AGaugeThatChangesEveryFewFramesIsNotRemadeAtEachPauseButOnceItHasSettled()
+    {
+        OpenWindow();
+        var gauge = RectTransform.Create("Gauge", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 60f), Vector2.Zero).AddComponent<Image>();
+        gauge.shape = ImageShape.RoundedRectangle;
+        gauge.color = new Color(1f, 0.7f, 0.1f);
+        gauge.fillMethod = FillMethod.Horizontal;
+        for (var i = 0; i < 60; i++)
+        {
+            gauge.fillAmount = 0.2f + (i / 4 * 0.05f);
+            Draw();
+        }
+
+        Assert.InRange(ui!.PicturesMade, 0, 2);
+        var settled = ui.PicturesMade;
+        var direct = Frame();
+        for (var i = 0; i < 12; i++)
+        {
+            Draw();
+        }
+
+        Assert.Equal(settled + 1, ui.PicturesMade);
+        AssertAlike(direct, Frame());
+    }
+
+    [SkippableFact]
     public void AShapeOffTheScreenIsNotDrawnAndIsOnceItSlidesIn()
     {
         OpenWindow();
@@ -161,18 +187,23 @@ public sealed class UiPictureTests : IDisposable
         Frame();
         Assert.Equal(1, ui!.PicturesMade);
 
-        // Moving by fractions of a pixel, it is drawn directly rather than from a blurred copy of its picture.
+        // Moving by fractions of a pixel, it is drawn directly rather than from a blurred copy of its picture; once
+        // it has rested a while it is drawn from a new picture where it stands.
         for (var i = 1; i <= 10; i++)
         {
             element.anchoredPosition = new Vector2(i * 0.37f, 0f);
-            var moving = Frame();
-            if (i == 10)
-            {
-                AssertAlike(moving, Frame());
-            }
+            Draw();
+        }
+
+        Assert.Equal(1, ui.PicturesMade);
+        var direct = Frame();
+        for (var i = 0; i < 12; i++)
+        {
+            Draw();
         }
 
         Assert.Equal(2, ui.PicturesMade);
+        AssertAlike(direct, Frame());
     }
 
     [SkippableTheory]
