@@ -13,7 +13,8 @@ namespace Engine.Raylib;
 /// per pixel instead of two (a software rasteriser pays most of the terrain's cost in those reads). Each texel holds
 /// the authored map's colour minus the current one's in r, g and b, and the current map's red in a; bilinear
 /// filtering is linear, so a filtered texel still holds the difference of the filtered maps. After a dig only the
-/// rows that changed are packed again and sent. Main thread; owns its texture until disposed.
+/// rows that changed are packed again and sent: those the map's apply named, or, when it moved on by more than one
+/// version, those found to differ. Main thread; owns its texture until disposed.
 /// </summary>
 internal sealed unsafe class TerrainHeightMaps : IDisposable
 {
@@ -42,7 +43,7 @@ internal sealed unsafe class TerrainHeightMaps : IDisposable
 
         var now = currentMap.GetPixelData();
         var width = currentMap.width;
-        var (first, last) = same ? ChangedRows(now, packedFrom, width) : (0, currentMap.height - 1);
+        var (first, last) = same ? RowsToPack(currentMap, currentVersion, packedFrom) : (0, currentMap.height - 1);
         if (last >= first)
         {
             if (!same)
@@ -62,6 +63,14 @@ internal sealed unsafe class TerrainHeightMaps : IDisposable
     }
 
     public void Dispose() => Release();
+
+    /// <summary>
+    /// The rows to pack again for <paramref name="map"/>, packed last at <paramref name="heldVersion"/> from the
+    /// pixels <paramref name="held"/>: the rows its latest apply named when that is the only one since, else the band
+    /// of rows that differ.
+    /// </summary>
+    internal static (int First, int Last) RowsToPack(EngineTexture map, int heldVersion, ReadOnlySpan<EngineColor> held)
+        => map.version == heldVersion + 1 ? map.appliedRows : ChangedRows(map.GetPixelData(), held, map.width);
 
     /// <summary>The first and last row (of <paramref name="width"/> pixels) where the two pictures differ bit for bit; last below first when none does.</summary>
     internal static (int First, int Last) ChangedRows(ReadOnlySpan<EngineColor> now, ReadOnlySpan<EngineColor> before, int width)

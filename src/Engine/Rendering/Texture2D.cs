@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// A picture held on the processor: <see cref="width"/> × <see cref="height"/> colours (floats, so repeated small
 /// blends are not lost to 8-bit rounding). Row 0 is the bottom row of the picture and x grows to the right;
 /// pixel (x, y) is stored at index y · width + x. Writes become visible to the drawing backend only after
-/// <see cref="Apply"/>, which bumps <see cref="version"/>. Main thread only.
+/// <see cref="Apply()"/>, which bumps <see cref="version"/>. Main thread only.
 /// </summary>
 public sealed class Texture2D
 {
@@ -32,7 +32,7 @@ public sealed class Texture2D
 
     public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
 
-    /// <summary>Bumped by <see cref="Apply"/> and by loading an image; the backend re-uploads when it changes.</summary>
+    /// <summary>Bumped by <see cref="Apply()"/> and by loading an image; the backend re-uploads when it changes.</summary>
     public int version { get; private set; }
 
     /// <summary>A copy with the same size, pixels, name and wrap mode (not yet applied: version 0).</summary>
@@ -66,7 +66,7 @@ public sealed class Texture2D
         source.CopyTo(pixels);
     }
 
-    /// <summary>The pixels themselves, for bulk reads and writes without copying; call <see cref="Apply"/> after writing.</summary>
+    /// <summary>The pixels themselves, for bulk reads and writes without copying; call <see cref="Apply()"/> after writing.</summary>
     public Span<Color> GetPixelData() => pixels;
 
     /// <summary>
@@ -86,8 +86,21 @@ public sealed class Texture2D
         return Color.LerpUnclamped(bottom, top, ty);
     }
 
+    /// <summary>The rows the latest <see cref="version"/> changed, first and last: all of them unless its Apply named fewer.</summary>
+    public (int first, int last) appliedRows { get; private set; }
+
     /// <summary>Commits the pixel writes so far: the backend uploads the texture again before it next draws it.</summary>
-    public void Apply() => version++;
+    public void Apply() => Apply(0, height - 1);
+
+    /// <summary>
+    /// Commits pixel writes made only in rows <paramref name="firstRow"/> to <paramref name="lastRow"/> (clamped to
+    /// the picture), so a backend that holds the previous version may send just those rows.
+    /// </summary>
+    public void Apply(int firstRow, int lastRow)
+    {
+        version++;
+        appliedRows = (Math.Clamp(firstRow, 0, height - 1), Math.Clamp(lastRow, 0, height - 1));
+    }
 
     /// <summary>
     /// Replaces size and pixels with a PNG or JPEG picture and applies it. Returns false and leaves the texture

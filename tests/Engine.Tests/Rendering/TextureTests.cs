@@ -22,6 +22,11 @@ public sealed class TextureTests
 
         texture.Apply();
         Assert.Equal(version + 1, texture.version);
+        Assert.Equal((0, 1), texture.appliedRows);
+
+        // An apply may name the rows it changed, clamped to the picture.
+        texture.Apply(1, 5);
+        Assert.Equal((version + 2, (1, 1)), (texture.version, texture.appliedRows));
 
         Span<Color> all = stackalloc Color[8];
         texture.GetPixels(all);

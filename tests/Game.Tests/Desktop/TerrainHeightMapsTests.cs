@@ -65,6 +65,23 @@ public sealed class TerrainHeightMapsTests
     }
 
     [Fact]
+    public void TheRowsAnApplyNamedAreTrustedOnlyWhenItIsTheOneApplySinceThePacking()
+    {
+        var before = Map(3, 5, (x, y) => new Color(0.1f * x, 0.1f * y, 0f, 1f));
+        var now = before.Clone();
+        var packedAt = now.version;
+        now.SetPixel(1, 3, Color.white);
+        now.Apply(3, 4);
+        Assert.Equal((3, 4), TerrainHeightMaps.RowsToPack(now, packedAt, before.GetPixelData()));
+
+        // Two applies since: the second's rows leave out the first's, so the rows are found by comparing.
+        now.SetPixel(1, 1, Color.white);
+        now.Apply(1, 1);
+        now.Apply(4, 4);
+        Assert.Equal((1, 3), TerrainHeightMaps.RowsToPack(now, packedAt, before.GetPixelData()));
+    }
+
+    [Fact]
     public void AChangeOfSignOnZeroCountsAsAChange()
     {
         var before = Map(2, 2, (_, _) => Color.clear);

@@ -29,6 +29,24 @@ public sealed class DiggableTerrainTests
     }
 
     [Fact]
+    public void A_frame_of_digs_applies_the_rows_it_dug_and_the_first_frame_applies_them_all()
+    {
+        // Two spheres of dig radius 25 pixels, 256 pixels apart along y, dig in the same frame.
+        using var w = new TerrainWorld(TerrainWorld.Flat(512, 1f), terrainSize: 10f);
+        var map = w.Terrain.transformedHeightMap;
+        w.World.Host.Step();
+        Assert.Equal((0, 511), map.appliedRows);
+
+        w.AddSphere(w.World3(0.01f, -4.99f));
+        w.AddSphere(w.World3(0.01f, 5.01f));
+        Assert.True(w.World.Host.StepUntil(() => map.GetPixel(256, 128).r < 1f && map.GetPixel(256, 384).r < 1f, 30));
+        var version = map.version;
+        w.World.Host.StepUntil(() => map.version > version, 5);
+
+        Assert.Equal((128 - 25, 384 + 25), map.appliedRows);
+    }
+
+    [Fact]
     public void An_untouched_terrain_keeps_its_authored_collision_while_the_render_mesh_is_built_once()
     {
         // The authored collision mesh is flat; the height map is not.

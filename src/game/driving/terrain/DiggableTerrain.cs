@@ -65,6 +65,10 @@ public sealed partial class DiggableTerrain : Component
     private Mesh? _physicMesh;
     private Texture2D? _transformedHeightMap;
 
+    // The height-map rows dug since the map was last applied (first above last when none), so the drawing sends
+    // only those.
+    private (int first, int last) dugRows = (int.MaxValue, int.MinValue);
+
     /// <summary>The mesh actually shown: a private copy of <see cref="originMesh"/>, made on first use.</summary>
     public Mesh transformedMesh => _transformedMesh ??= Copy(originMesh, nameof(originMesh));
 
@@ -140,7 +144,16 @@ public sealed partial class DiggableTerrain : Component
 
         if (MeshIsDirty)
         {
-            transformedHeightMap.Apply();
+            if (dugRows.first <= dugRows.last)
+            {
+                transformedHeightMap.Apply(dugRows.first, dugRows.last);
+            }
+            else
+            {
+                transformedHeightMap.Apply();
+            }
+
+            dugRows = (int.MaxValue, int.MinValue);
             RebuildRenderMesh();
             MeshIsDirty = false;
         }
@@ -180,6 +193,7 @@ public sealed partial class DiggableTerrain : Component
         // Divided by the half side, not the side: the dug circle is twice the sphere's radius on the terrain.
         var r = (int)(sphere.radius * sphere.transform.lossyScale.X / TerrainSize * map.width);
         Texture2DUtils.DrawCircle(map, cx, cy, r, ColorGradient, ChangeSpeed, downColor: true);
+        dugRows = (Math.Min(dugRows.first, cy - r), Math.Max(dugRows.last, cy + r));
         MarkDug(cx, cy, r);
     }
 

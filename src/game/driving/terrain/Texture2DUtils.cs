@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 /// <summary>
 /// Pixel routines for digging into a height map on the processor. They write the pixels only; the caller commits
-/// them (<see cref="Texture2D.Apply"/>) once per frame. Pixels outside the texture are left alone and count 0.
+/// them (<see cref="Texture2D.Apply()"/>) once per frame. Pixels outside the texture are left alone and count 0.
 /// Main thread only; no allocation.
 /// </summary>
 public static class Texture2DUtils
