@@ -155,18 +155,9 @@ internal sealed partial class GpuMesh : IDisposable
     // TrianglesPerArea each; empty areas are left out.
     private static List<List<int>> Areas(int[] triangles, ReadOnlySpan<Vector3> vertices)
     {
-        var lo = new Vector3(float.PositiveInfinity);
-        var hi = new Vector3(float.NegativeInfinity);
-        foreach (var v in vertices)
-        {
-            lo = Vector3.Min(lo, v);
-            hi = Vector3.Max(hi, v);
-        }
-
-        var size = hi - lo;
-        var (a, b) = size.X >= size.Y
-            ? (0, size.Y >= size.Z ? 1 : 2)
-            : (1, size.X >= size.Z ? 0 : 2);
+        var box = Bounds.Around(vertices);
+        var (lo, size) = (box.min, box.size);
+        var (a, b, _) = WidestAxes(size);
         var cells = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(triangles.Length / 3f / TrianglesPerArea)));
         var areas = new List<int>[cells * cells];
         for (var t = 0; t < triangles.Length; t += 3)
@@ -178,6 +169,13 @@ internal sealed partial class GpuMesh : IDisposable
         }
 
         return [.. areas.Where(static area => area != null)];
+    }
+
+    /// <summary>The two axes a box of <paramref name="size"/> spans most widely, and the third.</summary>
+    internal static (int A, int B, int Narrowest) WidestAxes(Vector3 size)
+    {
+        var narrowest = size.X <= size.Y && size.X <= size.Z ? 0 : size.Y <= size.Z ? 1 : 2;
+        return narrowest switch { 0 => (1, 2, 0), 1 => (0, 2, 1), _ => (0, 1, 2) };
     }
 
     private static int Cell(float value, float lo, float size, int cells)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 
 namespace Engine.Raylib;
 
@@ -41,17 +42,7 @@ internal sealed record GridLayout(int Columns, int Rows, int HeightAxis, float C
     // spans most widely are the first two.
     private static (int Along, int Across, int Height)? RowAxes(ReadOnlySpan<Vector3> vertices)
     {
-        var lo = new Vector3(float.PositiveInfinity);
-        var hi = new Vector3(float.NegativeInfinity);
-        foreach (var v in vertices)
-        {
-            lo = Vector3.Min(lo, v);
-            hi = Vector3.Max(hi, v);
-        }
-
-        var size = hi - lo;
-        var height = size.X <= size.Y && size.X <= size.Z ? 0 : size.Y <= size.Z ? 1 : 2;
-        var (a, b) = height switch { 0 => (1, 2), 1 => (0, 2), _ => (0, 1) };
+        var (a, b, height) = GpuMesh.WidestAxes(Bounds.Around(vertices).size);
         var step = vertices[1] - vertices[0];
         return MathF.Abs(step[a]) >= MathF.Abs(step[b]) ? (a, b, height) : (b, a, height);
     }

@@ -400,9 +400,9 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
     private void FreeUnused()
     {
-        Free(meshes, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
-        Free(textures, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
-        Free(heightMaps, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
+        UnusedCopies.Free(meshes, unused, frame, UnusedFramesBeforeFree, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
+        UnusedCopies.Free(textures, unused, frame, UnusedFramesBeforeFree, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
+        UnusedCopies.Free(heightMaps, unused, frame, UnusedFramesBeforeFree, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
 
         // An apron goes with its terrain's mesh; its own GPU copy is freed with the other unused meshes.
         unused.Clear();
@@ -417,25 +417,6 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         foreach (var mesh in unused)
         {
             aprons.Remove((EngineMesh)mesh);
-        }
-    }
-
-    private void Free<TKey, TValue>(Dictionary<TKey, TValue> copies, Func<TValue, long> lastUsed, Action<TValue> release)
-        where TKey : notnull
-    {
-        unused.Clear();
-        foreach (var (key, value) in copies)
-        {
-            if (frame - lastUsed(value) > UnusedFramesBeforeFree)
-            {
-                unused.Add(key);
-            }
-        }
-
-        foreach (var key in unused)
-        {
-            release(copies[(TKey)key]);
-            copies.Remove((TKey)key);
         }
     }
 

@@ -29,7 +29,6 @@ internal sealed partial class UiRenderer
     private readonly List<Shown> shown = [];
     private readonly Dictionary<Graphic, Seen> seen = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Graphic, Layer> layers = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Graphic> unusedLayers = [];
     private bool composing;
 
     /// <summary>Number of layers drawn so far.</summary>
@@ -275,34 +274,8 @@ internal sealed partial class UiRenderer
 
     private void FreeUnusedLayers()
     {
-        unusedLayers.Clear();
-        foreach (var (graphic, layer) in layers)
-        {
-            if (drawnFrames - layer.lastUsed > UnusedPictureFrames)
-            {
-                unusedLayers.Add(graphic);
-            }
-        }
-
-        foreach (var graphic in unusedLayers)
-        {
-            FreeLayer(layers[graphic]);
-            layers.Remove(graphic);
-        }
-
-        unusedLayers.Clear();
-        foreach (var (graphic, last) in seen)
-        {
-            if (drawnFrames - last.frame > UnusedPictureFrames)
-            {
-                unusedLayers.Add(graphic);
-            }
-        }
-
-        foreach (var graphic in unusedLayers)
-        {
-            seen.Remove(graphic);
-        }
+        UnusedCopies.Free(layers, unusedGraphics, drawnFrames, UnusedPictureFrames, static layer => layer.lastUsed, FreeLayer);
+        UnusedCopies.Free(seen, unusedGraphics, drawnFrames, UnusedPictureFrames, static last => last.frame);
     }
 
     private void FreeAllLayers()

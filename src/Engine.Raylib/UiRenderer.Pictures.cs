@@ -40,7 +40,7 @@ internal sealed partial class UiRenderer
     private const int GlFuncAdd = 0x8006;
 
     private readonly Dictionary<Graphic, Picture> pictures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Graphic> unusedPictures = [];
+    private readonly List<object> unusedGraphics = [];
 
     /// <summary>Number of pictures made so far (each time one is drawn afresh).</summary>
     internal int PicturesMade { get; private set; }
@@ -220,22 +220,7 @@ internal sealed partial class UiRenderer
 
     // Frees the pictures of graphics not drawn for a while (gone, hidden or off the screen).
     private void FreeUnusedPictures()
-    {
-        unusedPictures.Clear();
-        foreach (var (graphic, picture) in pictures)
-        {
-            if (drawnFrames - picture.lastUsed > UnusedPictureFrames)
-            {
-                unusedPictures.Add(graphic);
-            }
-        }
-
-        foreach (var graphic in unusedPictures)
-        {
-            FreePicture(pictures[graphic]);
-            pictures.Remove(graphic);
-        }
-    }
+        => UnusedCopies.Free(pictures, unusedGraphics, drawnFrames, UnusedPictureFrames, static picture => picture.lastUsed, FreePicture);
 
     private void FreeAllPictures()
     {

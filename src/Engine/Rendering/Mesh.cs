@@ -260,24 +260,7 @@ public sealed class Mesh
     }
 
     /// <summary>Recomputes <see cref="bounds"/> from the vertices (after writing into <see cref="vertices"/> directly).</summary>
-    public void RecalculateBounds()
-    {
-        if (_vertices.Length == 0)
-        {
-            bounds = default;
-            return;
-        }
-
-        var lo = new Vector3(float.PositiveInfinity);
-        var hi = new Vector3(float.NegativeInfinity);
-        foreach (var p in _vertices)
-        {
-            lo = Vector3.Min(lo, p);
-            hi = Vector3.Max(hi, p);
-        }
-
-        bounds = Bounds.FromMinMax(lo, hi);
-    }
+    public void RecalculateBounds() => bounds = Bounds.Around(_vertices);
 
     /// <summary>
     /// Moves every vertex by <paramref name="matrix"/> (row-vector convention, v · M) and turns the normals with it,
