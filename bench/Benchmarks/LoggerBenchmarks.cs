@@ -1,9 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Valdris;
-using Valdris.FilteredLogger;
-using Valdris.FilteredLogger.Config;
-using Valdris.FilteredLogger.Output;
-using Valdris.FilteredLoggerConfigurator;
+using Valdris.Logging;
+using Valdris.Logging.Configurator;
+using Valdris.Logging.Filters;
+using Valdris.Logging.Output;
 
 namespace Benchmarks;
 

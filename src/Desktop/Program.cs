@@ -5,7 +5,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Raylib;
 using Engine.Storage;
-using Valdris;
+using Valdris.Services;
 
 namespace Desktop;
 

@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Storage;
 using Platform.RemoteConfig;
-using Valdris;
+using Valdris.Services;
 
 namespace Desktop;
 

@@ -4,7 +4,9 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
 using Platform.RemoteConfig;
-using Valdris;
+using Valdris.Configuration;
+using Valdris.Services;
+using Valdris.Utilities;
 
 namespace Framework.Tests;
 

@@ -1,3 +1,5 @@
+using Valdris.Services;
+
 namespace Valdris.Assets;
 
 /// <summary>The assets service. A facade service: its class is named at "servicesFacade/servicesConfig/assetsServiceType".</summary>

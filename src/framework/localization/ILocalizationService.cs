@@ -1,3 +1,5 @@
+using Valdris.Services;
+
 namespace Valdris.Localization;
 
 /// <summary>The localization service. A facade service: its class is named at "servicesFacade/servicesConfig/localizationServiceType".</summary>

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Storage;
-using Valdris;
+using Valdris.Configuration;
+using Valdris.Services;
+using Valdris.Utilities;
 
 namespace Framework.Tests.Configuration;
 

@@ -1,4 +1,4 @@
-using Valdris;
+using Valdris.Configuration;
 
 namespace Framework.Tests.Configuration;
 

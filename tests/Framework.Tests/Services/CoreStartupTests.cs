@@ -1,8 +1,11 @@
 using Engine.Diagnostics;
-using Valdris;
 using Valdris.Assets;
-using Valdris.FilteredLoggerConfigurator;
+using Valdris.Configuration;
 using Valdris.Input;
+using Valdris.Logging.Configurator;
+using Valdris.Logging.Output;
+using Valdris.Services;
+using Valdris.Utilities;
 
 namespace Framework.Tests.Services;
 
@@ -152,6 +155,26 @@ public sealed class CoreStartupTests : IDisposable
         Assert.Equal(0, ran);
         host.Host.Step();
         Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void A_configuration_that_names_classes_by_their_earlier_full_names_still_finds_them()
+    {
+        using var host = new FrameworkTestHost("""
+            { "servicesFacade": { "remoteConfigHandlerTypeName": "Valdris.PluginsRemoteConfigHandler",
+                "servicesConfig": { "loggerConfiguratorServiceType": "Valdris.FilteredLoggerConfigurator.LoggerConfiguratorService",
+                                    "frameHostServiceType": "Valdris.FrameHostService", "activityModuleType": "Valdris.ActivityService" } },
+              "logger": { "releaseBuildFilterSettings": { "outputType": "Valdris.FilteredLogger.Output.ConsoleOutput" } } }
+            """);
+        Use(typeof(ILoggerConfiguratorService), typeof(IFrameHostService), typeof(IActivityService));
+
+        Core.Start();
+
+        Assert.IsType<LoggerConfiguratorService>(Core.LoggerConfigurator);
+        Assert.IsType<FrameHostService>(Core.FrameHost);
+        Assert.IsType<ActivityService>(Core.Activity);
+        Assert.IsType<PluginsRemoteConfigHandler>(Core.RemoteConfigHandler);
+        Assert.Equal(typeof(ConsoleOutput), Core.LoggerConfigurator!.LoggerOutputConfig!.OutputProviderType);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 using Platform.RemoteConfig;
-using Valdris;
+using Valdris.Configuration;
+using Valdris.Logging;
 using Valdris.Plugins;
+using Valdris.Services;
 
 namespace Framework.Tests.Services;
 

@@ -1,6 +1,7 @@
-using Valdris;
 using Valdris.Assets;
-using Valdris.FilteredLoggerConfigurator;
+using Valdris.Configuration;
+using Valdris.Logging.Configurator;
+using Valdris.Services;
 
 namespace Framework.Tests.Services;
 

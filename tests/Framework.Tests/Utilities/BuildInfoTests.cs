@@ -1,4 +1,4 @@
-using Valdris;
+using Valdris.Utilities;
 
 namespace Framework.Tests.Utilities;
 

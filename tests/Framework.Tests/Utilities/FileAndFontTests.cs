@@ -1,5 +1,4 @@
-using Engine.Diagnostics;
-using Valdris;
+using Valdris.Utilities;
 
 namespace Framework.Tests.Utilities;
 

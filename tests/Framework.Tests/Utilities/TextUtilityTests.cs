@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Diagnostics;
-using Valdris;
+using Valdris.Utilities;
 
 namespace Framework.Tests.Utilities;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Valdris;
+using Valdris.Utilities;
 
 namespace Framework.Tests.Utilities;
 

@@ -1,3 +1,5 @@
+using Valdris.Services;
+
 namespace Valdris.Input;
 
 /// <summary>The framework's input service. A facade service: its class is named at "servicesFacade/servicesConfig/inputServiceType".</summary>

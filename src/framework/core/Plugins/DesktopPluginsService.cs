@@ -1,4 +1,7 @@
 using Platform.RemoteConfig;
+using Valdris.Logging;
+using Valdris.Services;
+using Valdris.Utilities;
 
 namespace Valdris.Plugins;
 

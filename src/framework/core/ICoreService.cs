@@ -1,6 +1,0 @@
-namespace Valdris;
-
-/// <summary>Marks the services that <see cref="Core"/> discovers, creates and starts.</summary>
-public interface ICoreService : ICoreServiceBase
-{
-}

@@ -1,0 +1,57 @@
+namespace Valdris.Logging;
+
+public static partial class Log
+{
+    public static void Info(object? message) => WriteText(Severity.Info, message, Logger.DefaultPriority, null);
+
+    public static void Info(object? message, LogContext context) => WriteText(Severity.Info, message, Logger.DefaultPriority, context);
+
+    public static void Info(object? message, uint priority) => WriteText(Severity.Info, message, priority, null);
+
+    public static void Info(object? message, uint priority, LogContext context) => WriteText(Severity.Info, message, priority, context);
+
+    /// <summary>Logs the text of <paramref name="messageBuilder"/>, called once per accepting output and never when none accepts.</summary>
+    public static void Info(Func<string> messageBuilder) => WriteBuilt(Severity.Info, messageBuilder, Logger.DefaultPriority, null);
+
+    public static void Info(Func<string> messageBuilder, LogContext context) => WriteBuilt(Severity.Info, messageBuilder, Logger.DefaultPriority, context);
+
+    public static void Info(Func<string> messageBuilder, uint priority) => WriteBuilt(Severity.Info, messageBuilder, priority, null);
+
+    public static void Info(Func<string> messageBuilder, uint priority, LogContext context) => WriteBuilt(Severity.Info, messageBuilder, priority, context);
+
+    /// <summary>
+    /// Logs a composite format ({0} …), filled (invariant culture) once per accepting output and never when none
+    /// accepts. More than three arguments go in an array; arguments of the generic forms are boxed only when written.
+    /// </summary>
+    public static void InfoFormat<T1>(string format, T1 arg1) => WriteFormat(Severity.Info, Logger.DefaultPriority, null, format, arg1);
+
+    public static void InfoFormat<T1, T2>(string format, T1 arg1, T2 arg2) => WriteFormat(Severity.Info, Logger.DefaultPriority, null, format, arg1, arg2);
+
+    public static void InfoFormat<T1, T2, T3>(string format, T1 arg1, T2 arg2, T3 arg3) => WriteFormat(Severity.Info, Logger.DefaultPriority, null, format, arg1, arg2, arg3);
+
+    public static void InfoFormat(string format, object?[] args) => WriteArgs(Severity.Info, new MessageArgs(format, args), Logger.DefaultPriority, null);
+
+    public static void InfoFormat<T1>(uint priority, string format, T1 arg1) => WriteFormat(Severity.Info, priority, null, format, arg1);
+
+    public static void InfoFormat<T1, T2>(uint priority, string format, T1 arg1, T2 arg2) => WriteFormat(Severity.Info, priority, null, format, arg1, arg2);
+
+    public static void InfoFormat<T1, T2, T3>(uint priority, string format, T1 arg1, T2 arg2, T3 arg3) => WriteFormat(Severity.Info, priority, null, format, arg1, arg2, arg3);
+
+    public static void InfoFormat(uint priority, string format, object?[] args) => WriteArgs(Severity.Info, new MessageArgs(format, args), priority, null);
+
+    public static void InfoFormat<T1>(LogContext context, string format, T1 arg1) => WriteFormat(Severity.Info, Logger.DefaultPriority, context, format, arg1);
+
+    public static void InfoFormat<T1, T2>(LogContext context, string format, T1 arg1, T2 arg2) => WriteFormat(Severity.Info, Logger.DefaultPriority, context, format, arg1, arg2);
+
+    public static void InfoFormat<T1, T2, T3>(LogContext context, string format, T1 arg1, T2 arg2, T3 arg3) => WriteFormat(Severity.Info, Logger.DefaultPriority, context, format, arg1, arg2, arg3);
+
+    public static void InfoFormat(LogContext context, string format, object?[] args) => WriteArgs(Severity.Info, new MessageArgs(format, args), Logger.DefaultPriority, context);
+
+    public static void InfoFormat<T1>(uint priority, LogContext context, string format, T1 arg1) => WriteFormat(Severity.Info, priority, context, format, arg1);
+
+    public static void InfoFormat<T1, T2>(uint priority, LogContext context, string format, T1 arg1, T2 arg2) => WriteFormat(Severity.Info, priority, context, format, arg1, arg2);
+
+    public static void InfoFormat<T1, T2, T3>(uint priority, LogContext context, string format, T1 arg1, T2 arg2, T3 arg3) => WriteFormat(Severity.Info, priority, context, format, arg1, arg2, arg3);
+
+    public static void InfoFormat(uint priority, LogContext context, string format, object?[] args) => WriteArgs(Severity.Info, new MessageArgs(format, args), priority, context);
+}

@@ -1,7 +1,0 @@
-namespace Valdris;
-
-/// <summary>On a service interface: the type by which a service without a type key is identified and found.</summary>
-[AttributeUsage(AttributeTargets.Interface, Inherited = false)]
-public sealed class ServiceIdentifyingTypeAttribute : Attribute
-{
-}
