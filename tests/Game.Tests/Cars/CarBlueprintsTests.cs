@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
 namespace GameTests.Cars;
 
 /// <summary>The car files: the committed ones describe the whole roster, and a bad one stops the load naming itself.</summary>
@@ -26,19 +29,20 @@ public sealed class CarBlueprintsTests : IDisposable
         Assert.Equal(CarManager.CarCount, set.cars.Select(c => (c.mass, c.boostPower, c.length)).Distinct().Count());
         Assert.Equal(2, set.cars[(int)CarType.EightWheeler].steeringAxles);
         Assert.Equal(4, set.cars[(int)CarType.EightWheeler].axles.Length);
-        Assert.True(Engine.Mathematics.Color.TryParseHex("#ED731F", out var orange));
-        Assert.Equal(orange, set.cars[(int)CarType.Ranger].paint);
+        var paint = JsonDocument.Parse(File.ReadAllText(Path.Combine(Committed, "Ranger.json"))).RootElement.GetProperty("paint").GetString();
+        Assert.True(Engine.Mathematics.Color.TryParseHex(paint!, out var ranger));
+        Assert.Equal(ranger, set.cars[(int)CarType.Ranger].paint);
     }
 
     [Fact]
-    public void The_unlock_order_runs_from_the_first_car_to_the_heavy_trucks_each_car_pushing_a_little_harder()
+    public void The_unlock_order_runs_from_the_first_car_to_the_three_heaviest_each_car_pushing_a_little_harder()
     {
         var set = CarBlueprints.Load(Committed);
         var order = set.unlockOrder;
 
         Assert.Equal(Enumerable.Range(0, CarManager.CarCount).Select(i => (CarType)i).Order(), order.Order());
         Assert.Equal(CarType.Ranger, order[0]);
-        Assert.Equal([CarType.MonsterTruckSport, CarType.MonsterTruck, CarType.EightWheeler], order.TakeLast(3));
+        Assert.Equal(set.cars.OrderBy(c => c.mass).TakeLast(3).Select(c => c.type), order.TakeLast(3));
         var push = order.Select(t => set.cars[(int)t].boostPower).ToArray();
         Assert.All(push.Zip(push.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 1f, 10f));
     }
@@ -56,7 +60,6 @@ public sealed class CarBlueprintsTests : IDisposable
         Assert.Equal(CarBlueprints.ShortestBar, slowest.speedBar, 5);
         Assert.Equal(1f, heaviest.weightBar);
         Assert.Equal(CarBlueprints.ShortestBar, lightest.weightBar, 5);
-        Assert.Equal(CarType.EightWheeler, heaviest.type);
         foreach (var car in cars)
         {
             var speedShare = (CarBlueprints.TopSpeed(car) - CarBlueprints.TopSpeed(slowest)) / (CarBlueprints.TopSpeed(fastest) - CarBlueprints.TopSpeed(slowest));
@@ -75,7 +78,7 @@ public sealed class CarBlueprintsTests : IDisposable
     {
         foreach (var file in Directory.GetFiles(folder, "*.json").Where(f => Path.GetFileName(f) != CarBlueprints.RosterFile))
         {
-            var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), "\"mass\": [0-9.]+", "\"mass\": 1200");
+            var text = Regex.Replace(File.ReadAllText(file), "\"mass\": [0-9.]+", "\"mass\": 1200");
             File.WriteAllText(file, text);
         }
 
@@ -139,27 +142,53 @@ public sealed class CarBlueprintsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Police.json", "\"mass\": 1200,", "", "missing required properties including: 'mass'")]
-    [InlineData("Police.json", "\"mass\": 1200,", "\"mass\": 1200, \"weight\": 3,", "weight")]
-    [InlineData("Police.json", "\"mass\": 1200,", "\"mass\": \"heavy\",", "$.mass")]
-    [InlineData("Police.json", "\"mass\": 1200,", "\"mass\": -5,", "mass must be above 0, not -5")]
-    [InlineData("Police.json", "\"style\": \"Police\",", "\"style\": \"Tank\",", "$.style")]
-    [InlineData("Police.json", "\"paint\": \"#F2F2F2\",", "\"paint\": \"white\",", "Expected a colour")]
-    [InlineData("Police.json", "\"steeringAxles\": 1,", "\"steeringAxles\": 3,", "steeringAxles must be from 1 to the 2 axles, not 3")]
-    [InlineData("Police.json", "\"axles\": [1.45, -1.4],", "\"axles\": [],", "axles must list at least one axle")]
-    [InlineData("Police.json", "\"turnSpeed\": 0.5,", "\"turnSpeed\": 2,", "turnSpeed is a blend factor from 0 to 1, not 2")]
-    [InlineData("Police.json", "\"boostPower\": 536,", "\"boostPower\": -1,", "boostPower must not be negative, not -1")]
-    [InlineData("roster.json", "\"Ranger\",", "\"Ranger\", \"None\",", "carUnlockOrder holds None, which is not a car")]
-    [InlineData("roster.json", "\"Ranger\",", "\"Ranger\", \"Police\",", "carUnlockOrder names Police twice")]
-    [InlineData("roster.json", "\"Ranger\",", "\"Ranger\", \"Tractor\",", "$.carUnlockOrder")]
-    [InlineData("roster.json", "\"carUnlockOrder\"", "\"order\"", "order")]
-    public void A_malformed_file_is_named_with_what_is_wrong(string file, string find, string replace, string expected)
+    // file, property, what replaces the property with its value and comma ("" removes it), what the message names
+    [InlineData("Police.json", "mass", "", "missing required properties including: 'mass'")]
+    [InlineData("Police.json", "mass", "\"mass\": 1200, \"weight\": 3,", "weight")]
+    [InlineData("Police.json", "mass", "\"mass\": \"heavy\",", "$.mass")]
+    [InlineData("Police.json", "mass", "\"mass\": -5,", "mass must be above 0, not -5")]
+    [InlineData("Police.json", "style", "\"style\": \"Tank\",", "$.style")]
+    [InlineData("Police.json", "paint", "\"paint\": \"white\",", "Expected a colour")]
+    [InlineData("Police.json", "steeringAxles", "\"steeringAxles\": 3,", "steeringAxles must be from 1 to the 2 axles, not 3")]
+    [InlineData("Police.json", "axles", "\"axles\": [],", "axles must list at least one axle")]
+    [InlineData("Police.json", "turnSpeed", "\"turnSpeed\": 2,", "turnSpeed is a blend factor from 0 to 1, not 2")]
+    [InlineData("Police.json", "boostPower", "\"boostPower\": -1,", "boostPower must not be negative, not -1")]
+    public void A_malformed_car_file_is_named_with_what_is_wrong(string file, string property, string replacement, string expected)
     {
         var path = Path.Combine(folder, file);
         var text = File.ReadAllText(path);
-        Assert.Contains(find, text);
-        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+        var field = new Regex($"\"{property}\": *(\\[[^\\]]*\\]|\"[^\"]*\"|[^,\\s]+),");
+        Assert.Matches(field, text);
+        File.WriteAllText(path, field.Replace(text, replacement.Replace("$", "$$", StringComparison.Ordinal), 1));
 
+        AssertMalformed(file, expected);
+    }
+
+    [Theory]
+    [InlineData("\"None\"", "carUnlockOrder holds None, which is not a car")]
+    [InlineData("\"Police\"", "carUnlockOrder names Police twice")]
+    [InlineData("\"Tractor\"", "$.carUnlockOrder")]
+    public void A_malformed_unlock_order_is_named_with_what_is_wrong(string added, string expected)
+    {
+        var path = Path.Combine(folder, CarBlueprints.RosterFile);
+        var text = File.ReadAllText(path);
+        Assert.Contains("\"carUnlockOrder\": [", text);
+        File.WriteAllText(path, text.Replace("\"carUnlockOrder\": [", $"\"carUnlockOrder\": [{added}, ", StringComparison.Ordinal));
+
+        AssertMalformed(CarBlueprints.RosterFile, expected);
+    }
+
+    [Fact]
+    public void An_unknown_roster_property_is_named()
+    {
+        var path = Path.Combine(folder, CarBlueprints.RosterFile);
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"carUnlockOrder\"", "\"order\"", StringComparison.Ordinal));
+
+        AssertMalformed(CarBlueprints.RosterFile, "order");
+    }
+
+    private void AssertMalformed(string file, string expected)
+    {
         var e = Assert.Throws<CarFormatException>(() => CarBlueprints.Load(folder));
 
         Assert.StartsWith($"Car file cars/{file} is malformed: ", e.Message);

@@ -9,18 +9,15 @@ namespace GameTests.Economy;
 /// </summary>
 public sealed class UpgradeEffectTests(ITestOutputHelper output)
 {
-    // The scene's highest upgrade level; the table test in EconomyTests ties the tables to it.
-    private const int MaxLevel = 10;
-
     public static TheoryData<int> SecondStages() => [1, 6, 11, 16];
 
     [Theory]
     [MemberData(nameof(SecondStages))]
     public void The_highest_boost_passes_with_a_good_part_of_its_tank_left_and_the_highest_grip_keeps_it_down(int level)
     {
-        var plain = UpgradeRun.Play(level, 0, 0);
-        var boost = UpgradeRun.Play(level, MaxLevel, 0);
-        var both = UpgradeRun.Play(level, MaxLevel, MaxLevel);
+        var plain = UpgradeRun.Play(level, highestBoost: false, highestGrip: false);
+        var boost = UpgradeRun.Play(level, highestBoost: true, highestGrip: false);
+        var both = UpgradeRun.Play(level, highestBoost: true, highestGrip: true);
         output.WriteLine($"level {level}: no upgrade {plain}; highest boost {boost}; highest boost and grip {both}");
 
         Assert.Equal(RunResult.Pass, plain.Result);

@@ -8,8 +8,11 @@ namespace GameTests.Economy;
 /// </summary>
 internal readonly record struct UpgradeRun(RunResult Result, float Seconds, float BoostLeft, float AirShare, float PathProgress)
 {
-    /// <summary>Plays level <paramref name="level"/> (counting from 0) with the given Boost and Grip levels; a run still going after two minutes has not passed.</summary>
-    public static UpgradeRun Play(int level, int boost, int grip)
+    /// <summary>
+    /// Plays level <paramref name="level"/> (counting from 0) with Boost and Grip at level 0 or at the scene's
+    /// highest level; a run still going after two minutes has not passed.
+    /// </summary>
+    public static UpgradeRun Play(int level, bool highestBoost, bool highestGrip)
     {
         using var world = new GameWorld();
         world.Runtime.RethrowExceptions = false;
@@ -18,8 +21,8 @@ internal readonly record struct UpgradeRun(RunResult Result, float Seconds, floa
         {
             var settings = GameScene.Build(LevelLibrary.Templates).GetComponent<GlobalSettings>()!;
             settings.useForcedUpgrades = true;
-            settings.forcedBoostUpgradeLevel = boost;
-            settings.forcedGripUpgradeLevel = grip;
+            settings.forcedBoostUpgradeLevel = highestBoost ? settings.maxLevel : 0;
+            settings.forcedGripUpgradeLevel = highestGrip ? settings.maxLevel : 0;
         });
         world.Runtime.Scenes.LoadNow(GameScene.Name);
         global::Autopilot.Attach(world.Host, AutopilotStyle.DigAndBoost);

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using Engine.Application;
 using Engine.CameraRig;
 using Engine.Core;
@@ -27,8 +29,10 @@ public sealed class LevelLibraryTests
         Assert.Equal("Level", root.tag);
         var level = root.GetComponent<Level>()!;
         Assert.Equal(0, level.id);
-        Assert.Equal(120, level.baseReward);
-        Assert.Equal("dirt", level.initialWheelParticle?.name);
+        var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(Levels, "level-00.json"))).RootElement;
+        var rewards = Resources.LoadText(Level.RewardTable)!.Split('\n');
+        Assert.Equal(int.Parse(rewards[0], CultureInfo.InvariantCulture), level.baseReward);
+        Assert.Equal(file.GetProperty("wheelParticle").GetString(), level.initialWheelParticle?.name);
         Assert.Same(Child(root, "CarSpawn").transform, level.carSpawn);
         Assert.Same(Child(root, "CarPath").GetComponent<CarPath>(), level.carPath);
         Assert.Same(Child(root, "FollowCamera").GetComponent<VirtualCamera>(), level.followCamera);
@@ -158,7 +162,7 @@ public sealed class LevelLibraryTests
 
         File.WriteAllText(Path.Combine(folder, "level-draft.json"), "ignored");
 
-        var ids = LevelLibrary.Load(folder, new Dictionary<string, SOWheelParticle> { ["dirt"] = new() })
+        var ids = LevelLibrary.Load(folder, DustLibrary.Load(Path.Combine(Application.dataPath, LevelLibrary.DustFile)))
             .Select(t => t.Instantiate().GetComponent<Level>()!.id);
 
         Assert.Equal([1, 2, 10], ids);

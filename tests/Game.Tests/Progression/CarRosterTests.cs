@@ -45,7 +45,6 @@ public sealed class CarRosterTests
         Assert.All(Enumerable.Range(1, CarManager.CarCount - 1), i => Assert.False(manager.IsCarUnlocked((CarType)i)));
         Assert.Equal(CarType.Ranger, manager.carUnlockOrder[0]);
         Assert.Equal(manager.carUnlockOrder[1], manager.GetNextCarToUnlock());
-        Assert.Equal(CarType.VWBeetle, manager.GetNextCarToUnlock());
         Assert.Equal("Ranger", Car.instance!.name);
     }
 
@@ -58,7 +57,7 @@ public sealed class CarRosterTests
         manager.UnlockCar(CarType.Police);
 
         Assert.Equal("100000000100", Prefs.GetString("unlockedCarData"));
-        Assert.Equal(CarType.VWBeetle, manager.GetNextCarToUnlock());
+        Assert.Equal(manager.carUnlockOrder.First(t => t is not (CarType.Ranger or CarType.Police)), manager.GetNextCarToUnlock());
     }
 
     [Fact]

@@ -4,21 +4,25 @@ namespace GameTests.Screens;
 
 public sealed class SummaryRewardTests
 {
+    // The row of the upgrade values that holds the income multiplier by level.
+    private const int IncomeRow = 1;
+
     private const string FloorOfOneFifth = """{ "MINIMAL_FAIL_MULTIPLIER": 0.2 }""";
 
     [Theory]
-    // failed, skipped, path progress, income level, multiplier, expected coins (base 100, partial share 0.5)
-    [InlineData(false, false, 0.3f, 0, 1, 100)]
-    [InlineData(false, false, 0.3f, 3, 4, 400)] // a pass ignores the income upgrade
-    [InlineData(true, false, 0.1f, 0, 1, 10)] // below the floor: paid as 0.2
-    [InlineData(true, true, 0.1f, 0, 1, 5)] // a skip earns only its real progress
-    [InlineData(true, false, 0.9f, 0, 1, 45)]
-    [InlineData(true, false, 0.9f, 0, 3, 135)]
-    [InlineData(true, false, 0.9f, 2, 1, 58)] // 58.5 with income 1.3 rounds to the even neighbour
-    [InlineData(true, true, 0f, 0, 1, 0)]
-    public void The_reward_pays_the_base_on_a_pass_and_a_floored_share_on_a_fail(bool failed, bool skipped, float progress, int incomeLevel, int multiplier, int expected)
+    // failed, skipped, path progress, income multiplier, dial multiplier, expected coins (base 100, partial share 0.5)
+    [InlineData(false, false, 0.3f, 1f, 1, 100)]
+    [InlineData(false, false, 0.3f, 1.6f, 4, 400)] // a pass ignores the income upgrade
+    [InlineData(true, false, 0.1f, 1f, 1, 10)] // below the floor: paid as 0.2
+    [InlineData(true, true, 0.1f, 1f, 1, 5)] // a skip earns only its real progress
+    [InlineData(true, false, 0.9f, 1f, 1, 45)]
+    [InlineData(true, false, 0.9f, 1f, 3, 135)]
+    [InlineData(true, false, 0.9f, 1.3f, 1, 58)] // 58.5 rounds to the even neighbour
+    [InlineData(true, true, 0f, 1f, 1, 0)]
+    public void The_reward_pays_the_base_on_a_pass_and_a_floored_share_on_a_fail(bool failed, bool skipped, float progress, float income, int multiplier, int expected)
     {
-        using var world = new ScreenWorld(FloorOfOneFifth, () => Progress.upgrade2Level = incomeLevel, realCar: true);
+        using var world = new ScreenWorld(FloorOfOneFifth, () => Progress.upgrade2Level = 1, realCar: true);
+        world.Upgrades.upgradesValue[IncomeRow, 1] = income;
         world.Game.isSkipped = skipped;
         Car.instance!.pathTracker!.pathPosition = progress;
 
@@ -31,6 +35,7 @@ public sealed class SummaryRewardTests
     public void Without_a_remote_value_the_floor_is_one_half()
     {
         using var world = new ScreenWorld(realCar: true);
+        world.Upgrades.upgradesValue[IncomeRow, 0] = 1f;
         Car.instance!.pathTracker!.pathPosition = 0.1f;
         world.Summary.CalculateReward(true, 1);
         Assert.Equal(25, world.Summary.reward);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Mathematics;
 using Engine.Tweening;
 
@@ -8,7 +9,13 @@ public sealed class UpgradeButtonTests
     private static readonly Color Green = Hex("#9BC229");
     private static readonly Color Orange = Hex("#FFA20D");
 
+    // The packaged price list, by the level an upgrade is bought from.
+    private static readonly int[] Prices = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "data", "Data", "UpgradePrices.txt"))
+        .Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToArray();
+
     private static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : throw new FormatException(hex);
+
+    private static string Text(int coins) => coins.ToString(CultureInfo.InvariantCulture);
 
     private static void AssertDrawn(UpgradeButton button, string level, string price, bool coinIcon, bool adIcon, bool fader, Color background)
     {
@@ -20,25 +27,38 @@ public sealed class UpgradeButtonTests
         Assert.Equal(background, button.imagePriceBackground!.color);
     }
 
+    // A grip level standing for the scene's highest, and a price text standing for the price table's entry at the level.
+    private const int TopLevel = -1;
+    private const string TablePrice = "<table price>";
+
+    public enum Coins
+    {
+        None,
+        ExactlyThePrice,
+        Plenty,
+    }
+
     [Theory]
     // Grip level, coins, video offer, no-ads: level text, price text, coin icon, video icon, fader, orange background
-    [InlineData(0, 0, false, false, "1", "240", true, false, true, false)]
-    [InlineData(0, 240, false, false, "1", "240", true, false, false, false)]
-    [InlineData(2, 500, false, false, "3", "300", true, false, false, false)]
-    [InlineData(0, 0, true, false, "1", "GET", false, true, false, true)]
-    [InlineData(0, 0, true, true, "1", "GET", false, false, false, false)]
-    [InlineData(10, 0, false, false, "MAX", "MAX LEVEL", true, false, false, false)]
-    public void A_button_draws_level_price_icons_and_fader(int level, int coins, bool isVideo, bool noAds, string levelText, string priceText, bool coinIcon, bool adIcon, bool fader, bool orange)
+    [InlineData(0, Coins.None, false, false, "1", TablePrice, true, false, true, false)]
+    [InlineData(0, Coins.ExactlyThePrice, false, false, "1", TablePrice, true, false, false, false)]
+    [InlineData(2, Coins.Plenty, false, false, "3", TablePrice, true, false, false, false)]
+    [InlineData(0, Coins.None, true, false, "1", "GET", false, true, false, true)]
+    [InlineData(0, Coins.None, true, true, "1", "GET", false, false, false, false)]
+    [InlineData(TopLevel, Coins.None, false, false, "MAX", "MAX LEVEL", true, false, false, false)]
+    public void A_button_draws_level_price_icons_and_fader(int level, Coins coins, bool isVideo, bool noAds, string levelText, string priceText, bool coinIcon, bool adIcon, bool fader, bool orange)
     {
         using var world = ScreenWorld.InMenu();
+        level = level == TopLevel ? world.Settings.maxLevel : level;
+        var price = level < world.Settings.maxLevel ? Prices[level] : 0;
         Progress.upgrade1Level = level;
-        Progress.coins = coins;
+        Progress.coins = coins switch { Coins.ExactlyThePrice => price, Coins.Plenty => 2 * price, _ => 0 };
         Progress.noAds = noAds;
         var grip = world.Upgrades.upgrades[(int)UpgradeType.Grip];
 
         grip.UpdateState(isVideo);
 
-        AssertDrawn(grip, levelText, priceText, coinIcon, adIcon, fader, orange ? Orange : Green);
+        AssertDrawn(grip, levelText, priceText == TablePrice ? Text(price) : priceText, coinIcon, adIcon, fader, orange ? Orange : Green);
     }
 
     [Fact]
@@ -46,7 +66,7 @@ public sealed class UpgradeButtonTests
     {
         using var world = ScreenWorld.InMenu();
         Assert.All(world.Upgrades.videoUpgradeUsed, s => Assert.Equal(Upgrades.VideoOfferUntouched, s));
-        Assert.All(world.Upgrades.upgrades, b => AssertDrawn(b, "1", "240", true, false, true, Green));
+        Assert.All(world.Upgrades.upgrades, b => AssertDrawn(b, "1", Text(Prices[0]), true, false, true, Green));
     }
 
     [Theory]
@@ -71,16 +91,16 @@ public sealed class UpgradeButtonTests
     }
 
     [Theory]
-    [InlineData(false, 0)] // the tutorial not seen yet
-    [InlineData(true, 240)] // an upgrade is affordable
-    public void The_opening_offer_needs_the_tutorial_seen_and_nothing_affordable(bool tutorialSeen, int coins)
+    [InlineData(false, false)] // the tutorial not seen yet
+    [InlineData(true, true)] // an upgrade is affordable
+    public void The_opening_offer_needs_the_tutorial_seen_and_nothing_affordable(bool tutorialSeen, bool affordable)
     {
         using var world = new ScreenWorld(prepare: () =>
         {
             Progress.isFirstLaunch = false;
             Progress.tutorialPanelSeen = tutorialSeen;
             Progress.didFailLastTime = true;
-            Progress.coins = coins;
+            Progress.coins = affordable ? Prices[0] : 0;
         });
         Assert.DoesNotContain(world.Upgrades.upgrades, b => b.labelCoins!.text == "GET");
     }
@@ -88,13 +108,15 @@ public sealed class UpgradeButtonTests
     [Fact]
     public void Buying_grip_out_of_reach_of_the_next_level_offers_that_level_for_a_video_once()
     {
-        using var world = ScreenWorld.InMenu(() => Progress.coins = 300);
+        // Enough for the first level, one coin short of the second.
+        var left = Prices[1] - 1;
+        using var world = ScreenWorld.InMenu(() => Progress.coins = Prices[0] + left);
         var grip = world.Upgrades.upgrades[(int)UpgradeType.Grip];
         world.Host.StepSeconds(0.8f);
 
         world.Tap(grip);
         Assert.Equal(1, Progress.upgrade1Level);
-        Assert.Equal(60, Progress.coins);
+        Assert.Equal(left, Progress.coins);
         Assert.True(world.World.Log.Contains("\"upgrade\" max_level_id=1, upgrade_name=Grip_2"));
         AssertDrawn(grip, "2", "GET", false, true, false, Orange);
 
@@ -102,12 +124,12 @@ public sealed class UpgradeButtonTests
         world.Tap(grip);
         world.Host.StepSeconds(2.2f);
         Assert.Equal(2, Progress.upgrade1Level);
-        Assert.Equal(60, Progress.coins);
+        Assert.Equal(left, Progress.coins);
         Assert.Equal(1, Progress.adsCounter);
         Assert.Equal(Upgrades.VideoOfferUsed, world.Upgrades.videoUpgradeUsed[(int)UpgradeType.Grip]);
         Assert.True(world.World.Log.Contains("\"video_for_upgrade\" max_level_id=1, upgrade_name=Grip_3"));
         Assert.True(world.World.Log.Contains("\"video_ad_custom\" no_ads=False, video_type=Upgrade, level_id=1, result=None, multiplier=-1, attempts=0, upgrade_1_level=1, upgrade_2_level=3, upgrade_3_level=1"));
-        AssertDrawn(grip, "3", "300", true, false, true, Green);
+        AssertDrawn(grip, "3", Text(Prices[2]), true, false, true, Green);
 
         // No second offer in this visit: out of reach is only a notice.
         world.Tap(grip);
@@ -115,7 +137,7 @@ public sealed class UpgradeButtonTests
         Assert.Equal(2, Progress.upgrade1Level);
 
         // Coins buy it at the price shown.
-        Progress.coins = 500;
+        Progress.coins = Prices[2] + 200;
         world.Upgrades.UpdateButtonsState();
         world.Tap(grip);
         Assert.Equal(3, Progress.upgrade1Level);
@@ -164,14 +186,14 @@ public sealed class UpgradeButtonTests
     [Fact]
     public void Out_of_coins_a_tap_only_shows_the_notice_and_at_the_top_level_it_does_nothing()
     {
-        using var world = ScreenWorld.InMenu(() => Progress.upgrade2Level = 10);
+        using var world = ScreenWorld.InMenu(configure: g => Progress.upgrade2Level = g.GetComponent<GlobalSettings>()!.maxLevel);
         world.Host.StepSeconds(0.8f);
         var boost = world.Upgrades.upgrades[(int)UpgradeType.Boost];
         var income = world.Upgrades.upgrades[(int)UpgradeType.Income];
 
         world.Tap(income);
         Assert.False(Tweens.IsTweening(LevelMenu.NotEnoughCoinsId));
-        Assert.Equal(10, Progress.upgrade2Level);
+        Assert.Equal(world.Settings.maxLevel, Progress.upgrade2Level);
 
         world.Tap(boost);
         Assert.True(Tweens.IsTweening(LevelMenu.NotEnoughCoinsId));
