@@ -72,6 +72,7 @@ public static class Program
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
             window = options.Headless ? null : WindowHost.Open(new WindowSettings(Stats: options.Stats));
+            window?.AddSurface(new TerrainSurface());
             var headless = options.Headless ? new HeadlessHost(runtime) : null;
             Startup.Run(options, runtime, out log);
 

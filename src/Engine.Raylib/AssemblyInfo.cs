@@ -1,4 +1,4 @@
 using System.Runtime.CompilerServices;
 
-// The program's tests check the backend's pure parts (mesh splitting) without opening a window.
-[assembly: InternalsVisibleTo("Game.Tests")]
+// The backend's tests check its pure parts (mesh splitting, effect batches) without opening a window.
+[assembly: InternalsVisibleTo("Engine.Raylib.Tests")]

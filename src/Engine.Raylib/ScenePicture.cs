@@ -75,6 +75,12 @@ public sealed unsafe class ScenePicture : IDisposable
         return Combine(overBlack, overWhite);
     }
 
+    /// <summary>
+    /// Draws the meshes whose material names <paramref name="surface"/>'s shader with it (a look of the game's own);
+    /// the pictures own it from now on. Throws when another surface already draws that shader.
+    /// </summary>
+    public void AddSurface(ISceneSurface surface) => renderer.AddSurface(surface);
+
     public void Dispose()
     {
         if (closed)

@@ -12,8 +12,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws one frame of the current scene seen from <see cref="Camera.main"/>: the terrains with their aprons, the
-/// blob shadows, the other opaque meshes, a sky gradient wherever they left the picture empty, the transparent
+/// Draws one frame of the current scene seen from <see cref="Camera.main"/>: the ground surfaces the game added
+/// (<see cref="ISceneSurface"/>), the blob shadows, the other opaque meshes, a sky gradient wherever they left the picture empty, the transparent
 /// meshes farthest first, the line ribbons and the particles, lit by <see cref="Light.main"/> and fading into the horizon's colour with distance.
 /// The engine's world is left-handed and raylib's right-handed, so everything handed to raylib has its z negated
 /// (<see cref="Mirror"/>); the picture stays the same, and the triangles' reversed winding (<see cref="GpuMesh"/>)
@@ -30,22 +30,39 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
     private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineMesh, TerrainApron> aprons = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(EngineTexture Current, EngineTexture Authored), TerrainHeightMaps> heightMaps = [];
+    private readonly Dictionary<string, ISceneSurface> surfaces = new(StringComparer.Ordinal);
     private readonly QuadBuffer skyQuad = new(1);
-    private readonly List<MeshRenderer> terrains = [];
+    private readonly List<(MeshRenderer Renderer, ISceneSurface Surface)> grounds = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
     private readonly List<object> unused = [];
     private Shaders? shaders;
     private RlMaterial material;
     private QuadMesh? skyMesh;
+    private SceneDrawing? drawing;
+    private SceneLighting lighting;
     private ViewFrustum frustum;
     private Vector3 eye;
     private long frame;
 
     /// <summary>Negates z: the engine's left-handed world to raylib's right-handed one (its own inverse).</summary>
     public static Matrix4x4 Mirror { get; } = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    /// <summary>The number of the frame being drawn.</summary>
+    internal long Frame => frame;
+
+    /// <summary>The one raylib material every draw goes through.</summary>
+    internal RlMaterial Material => material;
+
+    /// <summary>Draws the meshes whose material names <paramref name="surface"/>'s shader with it from now on; the renderer owns it.</summary>
+    public void AddSurface(ISceneSurface surface)
+    {
+        ArgumentNullException.ThrowIfNull(surface);
+        if (!surfaces.TryAdd(surface.Shader, surface))
+        {
+            throw new ArgumentException($"a surface already draws the shader '{surface.Shader}'", nameof(surface));
+        }
+    }
 
     /// <summary>Draws the frame; <paramref name="time"/> is real seconds, for animated surfaces.</summary>
     public void Draw(double time)
@@ -81,15 +98,14 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
             gpu.Dispose();
         }
 
-        foreach (var gpu in heightMaps.Values)
+        foreach (var surface in surfaces.Values)
         {
-            gpu.Dispose();
+            surface.Dispose();
         }
 
         meshes.Clear();
         textures.Clear();
-        heightMaps.Clear();
-        aprons.Clear();
+        surfaces.Clear();
         DisposeEffects();
         skyMesh?.Dispose();
         skyMesh = null;
@@ -156,7 +172,8 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         // Whatever is still in the 2D batch goes first, before the clip planes and depth state change.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        s.SetFrame(Lighting(camera, view, sky, time));
+        lighting = Lighting(camera, view, sky, time);
+        s.SetFrame(lighting, frame);
         frustum = ViewFrustum.Of(view, camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
         eye = view.Eye;
         BeginMode3D(rlCamera);
@@ -164,9 +181,10 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
         // Opaque surfaces overwrite what is behind them: blending would only cost a read per pixel.
         Rlgl.DisableColorBlend();
-        foreach (var renderer in terrains)
+        drawing ??= new SceneDrawing(this);
+        foreach (var (renderer, surface) in grounds)
         {
-            DrawTerrain(renderer);
+            surface.Draw(renderer, drawing);
         }
 
         // Effects are blended over what is drawn, test depth but do not write it, and show both faces.
@@ -206,7 +224,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
     private void SortRenderers(in ViewBasis view)
     {
-        terrains.Clear();
+        grounds.Clear();
         opaque.Clear();
         transparent.Clear();
         foreach (var renderer in MeshRenderer.all)
@@ -217,9 +235,12 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
             {
                 transparent.Add((renderer, distance));
             }
-            else if (look?.shader == EngineMaterial.TerrainShader)
+            else if (surfaces.Count > 0 && look != null && surfaces.TryGetValue(look.shader, out var surface))
             {
-                terrains.Add(renderer);
+                if (renderer.mesh is { triangleCount: > 0 })
+                {
+                    grounds.Add((renderer, surface));
+                }
             }
             else
             {
@@ -278,62 +299,15 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         }
     }
 
-    private void DrawTerrain(MeshRenderer renderer)
+    // Points the shared raylib material at a shader, a colour and a texture (white without one). A surface's own
+    // shaders get the frame's light and fog on their first use in the frame.
+    internal void Use(SceneShader shader, EngineColor color, EngineTexture? texture)
     {
-        var mesh = renderer.mesh;
-        if (mesh == null || mesh.triangleCount == 0)
+        if (shader.FramedAt != frame)
         {
-            return;
+            shader.SetFrame(lighting, frame);
         }
 
-        var look = renderer.material!;
-        var s = shaders!;
-        var toWorld = renderer.transform.localToWorldMatrix;
-        if (!aprons.TryGetValue(mesh, out var apron))
-        {
-            apron = new TerrainApron();
-            aprons[mesh] = apron;
-        }
-
-        apron.Update(mesh, toWorld);
-
-        // Without a height map nothing is dug: the ground alone, as on the apron.
-        var map = look.mainTexture;
-        var authored = look.GetTexture(EngineMaterial.BaseMapProperty) ?? map;
-        var track = look.GetColor(EngineMaterial.TrackColorProperty);
-        var edge = look.GetColor(EngineMaterial.TrackEdgeColorProperty) ?? track;
-        var program = map == null ? s.Apron : track != null ? s.Terrain : s.TerrainMapColours;
-        var shader = program.Shader;
-        shader.Set(program.BaseHeight, apron.Height);
-        shader.Set(program.TrackColor, Rgb(track ?? EngineColor.black));
-        shader.Set(program.TrackEdgeColor, Rgb(edge ?? EngineColor.black));
-        Use(shader, look.color, null);
-        if (map != null)
-        {
-            var relief = TerrainRelief.Of(mesh, map);
-            shader.Set(program.HeightScale, relief.HeightScale);
-            shader.Set(program.UvSpan, relief.Span);
-            shader.Set(program.Texel, new Vector2(1f / map.width, 1f / map.height));
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = HeightMapsOf(map, authored!);
-            if (program == s.TerrainMapColours)
-            {
-                material.Maps[(int)MaterialMapIndex.Metalness].Texture = GpuTextureOf(authored!);
-            }
-        }
-
-        GpuCopyOf(mesh, simplifyGrid: true).Draw(material, toWorld, frustum, eye);
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-
-        s.Apron.Shader.Set(s.Apron.BaseHeight, apron.Height);
-        Use(s.Apron.Shader, look.color, null);
-        Rlgl.DisableBackfaceCulling();
-        GpuCopyOf(apron.Mesh).Draw(material, Matrix4x4.Identity, frustum, eye);
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    // Points the shared raylib material at a shader, a colour and a texture (white without one).
-    private void Use(SceneShader shader, EngineColor color, EngineTexture? texture)
-    {
         material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorPacking.ToRaylib(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? GpuTextureOf(texture) : WhiteTexture;
@@ -341,7 +315,9 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
 
     private static RlTexture WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    // A terrain's grid is sent simplified where it is flat.
+    internal void DrawMesh(EngineMesh mesh, Matrix4x4 localToWorld, bool simplifyGrid) => GpuCopyOf(mesh, simplifyGrid).Draw(material, localToWorld, frustum, eye);
+
+    // A ground's grid may be sent simplified where it is flat.
     private GpuMesh GpuCopyOf(EngineMesh mesh, bool simplifyGrid = false)
     {
         if (!meshes.TryGetValue(mesh, out var gpu) || gpu.TopologyVersion != mesh.topologyVersion)
@@ -359,7 +335,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         return gpu;
     }
 
-    private RlTexture GpuTextureOf(EngineTexture texture)
+    internal RlTexture GpuTextureOf(EngineTexture texture)
     {
         if (!textures.TryGetValue(texture, out var gpu))
         {
@@ -368,19 +344,6 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         }
 
         gpu.Sync(texture);
-        gpu.LastUsedFrame = frame;
-        return gpu.Texture;
-    }
-
-    private RlTexture HeightMapsOf(EngineTexture current, EngineTexture authored)
-    {
-        if (!heightMaps.TryGetValue((current, authored), out var gpu))
-        {
-            gpu = new TerrainHeightMaps();
-            heightMaps[(current, authored)] = gpu;
-        }
-
-        gpu.Sync(current, authored);
         gpu.LastUsedFrame = frame;
         return gpu.Texture;
     }
@@ -402,21 +365,9 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
     {
         UnusedCopies.Free(meshes, unused, frame, UnusedFramesBeforeFree, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
         UnusedCopies.Free(textures, unused, frame, UnusedFramesBeforeFree, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
-        UnusedCopies.Free(heightMaps, unused, frame, UnusedFramesBeforeFree, static gpu => gpu.LastUsedFrame, static gpu => gpu.Dispose());
-
-        // An apron goes with its terrain's mesh; its own GPU copy is freed with the other unused meshes.
-        unused.Clear();
-        foreach (var mesh in aprons.Keys)
+        foreach (var surface in surfaces.Values)
         {
-            if (!meshes.ContainsKey(mesh))
-            {
-                unused.Add(mesh);
-            }
-        }
-
-        foreach (var mesh in unused)
-        {
-            aprons.Remove((EngineMesh)mesh);
+            surface.FreeUnused(frame, UnusedFramesBeforeFree);
         }
     }
 

@@ -5,10 +5,11 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// One compiled scene shader (<see cref="ShaderSources"/>) with the locations of its frame uniforms. Main thread;
-/// owns its shader until disposed.
+/// One compiled scene shader with the locations of its frame uniforms (light, fog, eye, time), which the renderer
+/// sets once per frame. Sources start from <see cref="ShaderSources.VertexHeader"/> and
+/// <see cref="ShaderSources.FragmentHeader"/>. Main thread, with a window open; owns its shader until disposed.
 /// </summary>
-internal sealed class SceneShader : IDisposable
+public sealed class SceneShader : IDisposable
 {
     private readonly int lightDirection;
     private readonly int lightColor;
@@ -19,6 +20,7 @@ internal sealed class SceneShader : IDisposable
     private readonly int cameraPosition;
     private readonly int time;
 
+    /// <summary>Compiles the shader; throws when it does not compile (raylib logs why), naming it by <paramref name="name"/>.</summary>
     public SceneShader(string name, string fragmentSource, string vertexSource = ShaderSources.Vertex)
     {
         Shader = LoadShaderFromMemory(vertexSource, fragmentSource);
@@ -42,8 +44,12 @@ internal sealed class SceneShader : IDisposable
     /// <summary>The location of one of the shader's own uniforms (−1 when the shader has none by that name).</summary>
     public int Location(string uniform) => GetShaderLocation(Shader, uniform);
 
-    public void SetFrame(in SceneLighting frame)
+    /// <summary>The frame whose light and fog the shader was last given.</summary>
+    internal long FramedAt { get; private set; } = -1;
+
+    internal void SetFrame(in SceneLighting frame, long number)
     {
+        FramedAt = number;
         Set(lightDirection, frame.LightDirection);
         Set(lightColor, frame.LightColor);
         Set(skyAmbient, frame.SkyAmbient);

@@ -1,7 +1,7 @@
 namespace Engine.Raylib;
 
 /// <summary>Frees the GPU copies (or notes about them) that have gone unused for a while. Main thread.</summary>
-internal static class UnusedCopies
+public static class UnusedCopies
 {
     /// <summary>
     /// Removes from <paramref name="copies"/> every entry last used more than <paramref name="maxAge"/> frames

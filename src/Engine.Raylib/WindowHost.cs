@@ -105,6 +105,12 @@ public sealed class WindowHost : IDisposable
         stats.Finish();
     }
 
+    /// <summary>
+    /// Draws the meshes whose material names <paramref name="surface"/>'s shader with it (a look of the game's own);
+    /// the window owns it from now on. Throws when another surface already draws that shader.
+    /// </summary>
+    public void AddSurface(ISceneSurface surface) => renderer.AddSurface(surface);
+
     public void Dispose()
     {
         if (closed)

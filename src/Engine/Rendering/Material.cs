@@ -12,26 +12,8 @@ public sealed class Material
     /// <summary>The default shader: lit by the main light (flat with <see cref="unlit"/>), colour × texture × vertex colours.</summary>
     public const string StandardShader = "Standard";
 
-    /// <summary>
-    /// A height-map terrain that can be dug: <see cref="color"/> is the untouched ground, <see cref="mainTexture"/>
-    /// the current (dug) height map and the texture <see cref="BaseMapProperty"/> the authored one. Where the two
-    /// differ the ground is dug: it shows the colour <see cref="TrackEdgeColorProperty"/> where the dig is shallow,
-    /// turning to <see cref="TrackColorProperty"/> as it reaches the depth that colour stands for in the height
-    /// map (without them, the current map's own colours). The mesh's texture coordinates run over the height map.
-    /// </summary>
-    public const string TerrainShader = "Terrain";
-
     /// <summary>A water surface: <see cref="color"/> (with its alpha) rippling gently over time; best with <see cref="transparent"/>.</summary>
     public const string WaterShader = "Water";
-
-    /// <summary>The authored height map of a <see cref="TerrainShader"/> surface.</summary>
-    public const string BaseMapProperty = "_BaseMap";
-
-    /// <summary>The colour of a <see cref="TerrainShader"/> track at its deepest (a dig's centre).</summary>
-    public const string TrackColorProperty = "_TrackColor";
-
-    /// <summary>The colour of a <see cref="TerrainShader"/> track where it is shallow (a dig's rim).</summary>
-    public const string TrackEdgeColorProperty = "_TrackEdgeColor";
 
     private Dictionary<string, Texture2D>? textures;
     private Dictionary<string, Color>? colors;
@@ -40,7 +22,10 @@ public sealed class Material
 
     public string name { get; set; }
 
-    /// <summary>The backend shader, by name (<see cref="StandardShader"/> and the others above); unknown names draw as standard.</summary>
+    /// <summary>
+    /// The backend shader, by name: <see cref="StandardShader"/>, <see cref="WaterShader"/>, or one a game adds to
+    /// the backend; names the backend does not know draw as standard.
+    /// </summary>
     public string shader { get; set; } = StandardShader;
 
     public Color color { get; set; } = Color.white;

@@ -53,10 +53,10 @@ public static partial class LevelBuilder
         terrain.ColorGradient = CreateGradient(data.gradient);
         terrain.meshCollider = collider;
         terrain.digScale = data.digSize;
-        renderer.material = new Material("Terrain") { shader = Material.TerrainShader, color = groundColor, mainTexture = terrain.transformedHeightMap };
-        renderer.material.SetTexture(Material.BaseMapProperty, heightMap);
-        renderer.material.SetColor(Material.TrackColorProperty, terrain.ColorGradient.Evaluate(0f));
-        renderer.material.SetColor(Material.TrackEdgeColorProperty, terrain.ColorGradient.Evaluate(1f));
+        renderer.material = new Material("Terrain") { shader = TerrainMaterial.Shader, color = groundColor, mainTexture = terrain.transformedHeightMap };
+        renderer.material.SetTexture(TerrainMaterial.BaseMapProperty, heightMap);
+        renderer.material.SetColor(TerrainMaterial.TrackColorProperty, terrain.ColorGradient.Evaluate(0f));
+        renderer.material.SetColor(TerrainMaterial.TrackEdgeColorProperty, terrain.ColorGradient.Evaluate(1f));
         return terrain;
     }
 

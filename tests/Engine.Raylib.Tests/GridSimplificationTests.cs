@@ -2,11 +2,11 @@ using System.Numerics;
 using Engine.Raylib;
 using Engine.Rendering;
 
-namespace GameTests.Desktop;
+namespace Engine.Raylib.Tests;
 
 /// <summary>
 /// How a terrain's grid is recognised, cut into patches and sent with fewer triangles where it is flat; pure code, no
-/// window needed. The fixture is the level terrain's own mesh (129 × 129 vertices over 80 units) with heights set by
+/// window needed. The fixture is a grid like a level terrain's (129 × 129 vertices over 80 units) with heights set by
 /// each case.
 /// </summary>
 public class GridSimplificationTests
@@ -99,9 +99,21 @@ public class GridSimplificationTests
         Assert.Null(GridLayout.Of(across, plane.vertices));
     }
 
+    // A level's terrain grid: a plane grid over the terrain square turned into local x–y with z up.
+    private static Mesh Grid()
+    {
+        var mesh = MeshPrimitives.CreatePlaneGrid(new Vector2(2f * TerrainSize), Resolution, Resolution);
+        mesh.ApplyTransform(new Matrix4x4(
+            1f, 0f, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            0f, 1f, 0f, 0f,
+            0f, 0f, 0f, 1f));
+        return mesh;
+    }
+
     private static Mesh Terrain(string ground)
     {
-        var mesh = TerrainGrid.CreateMesh(TerrainSize, Resolution);
+        var mesh = Grid();
         var vertices = mesh.vertices;
         var random = new Random(7);
         for (var k = 0; k < vertices.Length; k++)

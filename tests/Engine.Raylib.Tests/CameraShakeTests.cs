@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Haptics;
 using Engine.Raylib;
+using EngineHaptics = Engine.Haptics.Haptics;
 
-namespace GameTests.Desktop;
+namespace Engine.Raylib.Tests;
 
 /// <summary>The window's haptics as a camera shake, on a clock the test moves.</summary>
 public sealed class CameraShakeTests
@@ -29,16 +30,16 @@ public sealed class CameraShakeTests
         using var rt = new Runtime();
         var shake = new CameraShake(() => now);
 
-        Haptics.Use(shake);
-        Haptics.StartContinuous(0.5f, 0.5f, 0.2f);
+        EngineHaptics.Use(shake);
+        EngineHaptics.StartContinuous(0.5f, 0.5f, 0.2f);
         var weak = Largest(shake, 0.15);
-        Haptics.StartContinuous(1f, 1f, 0.2f);
+        EngineHaptics.StartContinuous(1f, 1f, 0.2f);
         var strong = Largest(shake, 0.15);
         now += 0.06;
         Assert.Equal(0f, shake.Offset().Length());
 
-        Haptics.StartContinuous(1f, 1f, 1f);
-        Haptics.StopContinuous();
+        EngineHaptics.StartContinuous(1f, 1f, 1f);
+        EngineHaptics.StopContinuous();
 
         Assert.Equal(0f, shake.Offset().Length());
         Assert.Equal(2f, strong / weak, 1);

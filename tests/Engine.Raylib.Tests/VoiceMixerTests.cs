@@ -1,7 +1,7 @@
 using Engine.Audio;
 using Engine.Raylib;
 
-namespace GameTests.Desktop;
+namespace Engine.Raylib.Tests;
 
 /// <summary>The window's voice mixing, fed like the audio thread feeds it, block by block.</summary>
 public sealed class VoiceMixerTests

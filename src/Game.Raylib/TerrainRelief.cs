@@ -2,8 +2,6 @@ using System.Numerics;
 using EngineMesh = Engine.Rendering.Mesh;
 using EngineTexture = Engine.Rendering.Texture2D;
 
-namespace Engine.Raylib;
-
 /// <summary>
 /// How a terrain mesh relates to its height map, so the terrain shader can light the ground from the (smooth)
 /// height map rather than from the mesh's coarser, pixel-stepped facets: the local units of height per unit of

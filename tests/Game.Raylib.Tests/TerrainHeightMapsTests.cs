@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Raylib;
 using Engine.Rendering;
 
-namespace GameTests.Desktop;
+namespace GameRaylibTests;
 
 /// <summary>How the window packs a terrain's current and authored height maps into one texture; pure code, no window needed.</summary>
 public sealed class TerrainHeightMapsTests

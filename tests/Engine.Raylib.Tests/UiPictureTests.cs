@@ -8,7 +8,7 @@ using StbImageSharp;
 using static Raylib_cs.Raylib;
 using Image = Engine.UI.Image;
 
-namespace GameTests.Desktop;
+namespace Engine.Raylib.Tests;
 
 /// <summary>
 /// The window's UI drawing of graphics that stay the same from pictures of themselves, and of graphics off the

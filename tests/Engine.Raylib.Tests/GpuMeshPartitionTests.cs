@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Raylib;
 using Engine.Rendering;
 
-namespace GameTests.Desktop;
+namespace Engine.Raylib.Tests;
 
 /// <summary>How a mesh is cut for raylib's 16-bit indices and for skipping what is out of view; pure code, no window needed.</summary>
 public class GpuMeshPartitionTests

@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Raylib;
 using Engine.Rendering;
 
-namespace GameTests.Desktop;
+namespace GameRaylibTests;
 
 /// <summary>
 /// The window's drawing of a terrain grid, whose flat stretches go out with fewer triangles, read back through
@@ -45,7 +45,9 @@ public sealed class TerrainDrawingTests : IDisposable
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: the window tests need an X display (run the tests under xvfb-run)");
         try
         {
-            return ScenePicture.Open(180, 320, supersampling: 1);
+            var pictures = ScenePicture.Open(180, 320, supersampling: 1);
+            pictures.AddSurface(new TerrainSurface());
+            return pictures;
         }
         catch (WindowUnavailableException e)
         {
@@ -65,7 +67,7 @@ public sealed class TerrainDrawingTests : IDisposable
 
         var terrain = new GameObject("Terrain");
         terrain.transform.rotation = TerrainGrid.rotation;
-        terrain.AddComponent<MeshRenderer>().material = new Material("Terrain") { shader = Material.TerrainShader, color = new Color(0.45f, 0.75f, 0.4f) };
+        terrain.AddComponent<MeshRenderer>().material = new Material("Terrain") { shader = TerrainMaterial.Shader, color = new Color(0.45f, 0.75f, 0.4f) };
         return terrain.AddComponent<MeshFilter>();
     }
 

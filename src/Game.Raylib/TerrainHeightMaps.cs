@@ -6,8 +6,6 @@ using EngineColor = Engine.Mathematics.Color;
 using EngineTexture = Engine.Rendering.Texture2D;
 using RlTexture = Raylib_cs.Texture2D;
 
-namespace Engine.Raylib;
-
 /// <summary>
 /// A dug terrain's two height maps packed into one float texture, so the terrain's fragment stage reads one texel
 /// per pixel instead of two (a software rasteriser pays most of the terrain's cost in those reads). Each texel holds
@@ -58,7 +56,7 @@ internal sealed unsafe class TerrainHeightMaps : IDisposable
             Upload(same, width, currentMap.height, first, last - first + 1);
         }
 
-        SetTextureWrap(texture, currentMap.wrapMode == Rendering.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        SetTextureWrap(texture, currentMap.wrapMode == Engine.Rendering.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         (current, authored, currentVersion, authoredVersion) = (currentMap, authoredMap, currentMap.version, authoredMap.version);
     }
 

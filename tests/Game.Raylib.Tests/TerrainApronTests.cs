@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Raylib;
 using Engine.Rendering;
 
-namespace GameTests.Desktop;
+namespace GameRaylibTests;
 
 /// <summary>The flat ground the window lays around a terrain; pure code, no window needed.</summary>
 public sealed class TerrainApronTests

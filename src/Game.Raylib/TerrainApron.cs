@@ -1,8 +1,6 @@
 using System.Numerics;
 using EngineMesh = Engine.Rendering.Mesh;
 
-namespace Engine.Raylib;
-
 /// <summary>
 /// Flat ground that carries one terrain's edge on to the horizon, so the camera never looks past the terrain into
 /// the void: a square ring in world space at the height of most of the terrain's border (the median border
@@ -42,6 +40,9 @@ internal sealed class TerrainApron
 
     /// <summary>The ring, world space.</summary>
     public EngineMesh Mesh { get; } = new() { name = "Apron" };
+
+    /// <summary>Frame number of the last draw; the terrain surface drops aprons it stopped drawing.</summary>
+    public long LastUsedFrame { get; set; }
 
     /// <summary>World height of the ring.</summary>
     public float Height { get; private set; } = float.NaN;

@@ -5,7 +5,7 @@ using Engine.Raylib;
 using Engine.Rendering;
 using EngineColor = Engine.Mathematics.Color;
 
-namespace GameTests.Desktop;
+namespace Engine.Raylib.Tests;
 
 /// <summary>How particles and lines become the window's camera-facing quads; pure code, no window needed.</summary>
 public sealed class EffectBatchTests
