@@ -1,0 +1,9 @@
+namespace Valdris.Localization.Bidi;
+
+/// <summary>The direction of a paragraph: taken from its first strong character, or given.</summary>
+public enum BidiDirection
+{
+    Auto,
+    LeftToRight,
+    RightToLeft,
+}
