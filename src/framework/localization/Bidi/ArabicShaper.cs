@@ -12,8 +12,11 @@ namespace Valdris.Localization.Bidi;
 public sealed class ArabicShaper
 {
     private const int Lam = 0x0644;
+    private const int ArabicStart = 0x0600;
+    private const int ArabicEnd = 0x0900;
 
-    private readonly Dictionary<int, int> _forms = [];
+    // The four forms of every code point of the Arabic blocks, 0 where a letter has no such form.
+    private readonly int[] _forms = new int[(ArabicEnd - ArabicStart) * 4];
     private readonly Dictionary<long, int> _ligatures = [];
     private readonly Dictionary<int, (int First, int Second)> _letters = [];
     private int[] _decomposed = [];
@@ -43,7 +46,12 @@ public sealed class ArabicShaper
 
             if (letters.Second < 0)
             {
-                shaper._forms[FormKey(form, letters.First)] = glyph;
+                if (!IsArabic(letters.First))
+                {
+                    throw new FormatException($"composition entry '{key}': only letters of the Arabic blocks are shaped");
+                }
+
+                shaper._forms[FormIndex(form, letters.First)] = glyph;
             }
             else
             {
@@ -133,7 +141,8 @@ public sealed class ArabicShaper
                 (false, true) => ArabicForm.Initial,
                 _ => ArabicForm.Isolated,
             };
-            output[written++] = _forms.TryGetValue(FormKey(form, code), out var glyph) ? glyph : code;
+            var glyph = IsArabic(code) ? _forms[FormIndex(form, code)] : 0;
+            output[written++] = glyph != 0 ? glyph : code;
             previousJoinsForward = joining is JoiningType.LeftJoining or JoiningType.DualJoining
                 or JoiningType.JoinCausing;
         }
@@ -166,7 +175,7 @@ public sealed class ArabicShaper
         var length = 0;
         foreach (var code in input)
         {
-            if (_letters.TryGetValue(code, out var letters))
+            if (IsPresentationForm(code) && _letters.TryGetValue(code, out var letters))
             {
                 _decomposed[length++] = letters.First;
                 if (letters.Second >= 0)
@@ -188,7 +197,11 @@ public sealed class ArabicShaper
         return length;
     }
 
-    private static int FormKey(ArabicForm form, int code) => ((int)form << 21) | code;
+    private static bool IsArabic(int code) => code is >= ArabicStart and < ArabicEnd;
+
+    private static bool IsPresentationForm(int code) => code is >= 0xFB50 and < 0xFE00 or >= 0xFE70 and < 0xFF00;
+
+    private static int FormIndex(ArabicForm form, int code) => ((code - ArabicStart) * 4) + (int)form;
 
     private static long LigatureKey(ArabicForm form, int first, int second) =>
         ((long)form << 42) | ((long)first << 21) | (uint)second;

@@ -132,7 +132,9 @@ public sealed class BidiEngine
         {
             var i = start + _order[k];
             var code = _codes[i];
-            _visual[_visualLength++] = (_levels[i] & 1) != 0 ? UnicodeProperties.GetMirror(code) : code;
+            // Only neutrals mirror; letters and digits skip the search.
+            var mirrors = (_levels[i] & 1) != 0 && _classes[i] == BidiClass.ON;
+            _visual[_visualLength++] = mirrors ? UnicodeProperties.GetMirror(code) : code;
         }
 
         if (separator == 1)
