@@ -2,7 +2,7 @@ using System.Globalization;
 using Valdris.Localization.Bidi;
 using Xunit.Abstractions;
 
-namespace Valdris.Tests.Localization;
+namespace Framework.Tests.Localization;
 
 /// <summary>Every case of the Unicode Character Database's own conformance files: resolved levels and visual
 /// order for every paragraph direction each case lists.</summary>

@@ -1,6 +1,6 @@
 using Valdris.Localization.Bidi;
 
-namespace Valdris.Tests.Localization;
+namespace Framework.Tests.Localization;
 
 public sealed class BidiEngineTests
 {

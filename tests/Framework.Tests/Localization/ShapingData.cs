@@ -1,4 +1,4 @@
-namespace Valdris.Tests.Localization;
+namespace Framework.Tests.Localization;
 
 /// <summary>The packaged shaping mappings, found from the test's output folder up to the repository.</summary>
 internal static class ShapingData
