@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Numerics;
 using Engine.Core;
 using Engine.Effects;
@@ -53,6 +54,23 @@ public sealed class FinishGateTests
         var lowest = black.Min(p => p.Y);
         var ground = new[] { gate.position, gate.position + (across * 0.5f * LevelBuilder.FinishGateWidth), gate.position - (across * 0.5f * LevelBuilder.FinishGateWidth) }.Max(Ground);
         Assert.True(lowest >= MathF.Max(gate.position.Y, ground) + LevelBuilder.FinishGateClearance - 0.1f, $"the banner comes down to {lowest}, {lowest - ground} above the ground");
+    }
+
+    [Fact]
+    public void A_path_ending_far_above_the_terrain_still_builds_a_gate_of_bounded_height()
+    {
+        using var world = new GameWorld();
+        var folder = Path.Combine(AppContext.BaseDirectory, "data", LevelLibrary.Folder);
+        var data = JsonSerializer.Deserialize<LevelData>(File.ReadAllText(Path.Combine(folder, "level-00.json")), LevelJson.options)!;
+        data.path[^1] = data.path[^1] with { Y = 600f };
+        var map = new Texture2D(1, 1);
+        Assert.True(map.LoadImage(File.ReadAllBytes(Path.Combine(folder, data.terrain.heightMap))));
+        var dust = DustLibrary.Load(Path.Combine(AppContext.BaseDirectory, "data", LevelLibrary.DustFile));
+
+        var root = new Prefab("far", () => LevelBuilder.Build(data, map, dust)).Instantiate();
+
+        var gate = Assert.Single(root.transform.Children.Single(c => c.name == "Finish").Children);
+        Assert.InRange(gate.gameObject.GetComponent<MeshFilter>()!.mesh!.bounds.size.Y, 0f, 160f);
     }
 
     [Fact]

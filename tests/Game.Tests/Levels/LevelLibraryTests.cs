@@ -123,6 +123,10 @@ public sealed class LevelLibraryTests
     [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"notes.png\" } }", "not a PNG")]
     [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\" }, \"wheelParticle\": \"lava\" }", "wheelParticle")]
     [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\" }, \"bridges\": [{ \"from\": [0, 0, 0], \"to\": [0, 0, 5], \"planks\": 3, \"overrides\": { \"7\": 1 } }] }", "overrides")]
+    [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\", \"maxHeight\": 10000 } }", "terrain.maxHeight must be above 0 and at most 100")]
+    [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\", \"size\": 1e39 } }", "finite number (at $.terrain.size")]
+    [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\", \"size\": 5000 } }", "terrain.size must be above 0 and at most 1000")]
+    [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\" }, \"bridges\": [{ \"from\": [0, 0, 0], \"to\": [0, 0, 5], \"planks\": 1000000 }] }", "bridges[0].planks must be 1 to 200")]
     public void A_malformed_level_file_is_logged_by_name_and_left_out(string malformed, string named)
     {
         using var world = new GameWorld();

@@ -19,6 +19,10 @@ public static partial class LevelBuilder
     private const float CheckSize = 0.5f;
     private const float PostFooting = 1.5f;
 
+    // A longer post is cut short at its foot: no level's gate stands that tall, and a path end far above the terrain
+    // must not make the level's build run on.
+    private const float MaxPostLength = 150f;
+
     private static readonly Color GateWhite = new(0.96f, 0.96f, 0.96f);
     private static readonly Color GateBlack = new(0.1f, 0.1f, 0.12f);
     private static readonly Color GateRed = new(0.9f, 0.2f, 0.22f);
@@ -108,7 +112,7 @@ public static partial class LevelBuilder
             var x = side * ((width * 0.5f) + PostRadius);
 
             // Red and white stripes from below the ground to the top.
-            var stripes = (int)MathF.Ceiling((height - bottom) / StripeLength);
+            var stripes = (int)MathF.Ceiling(MathF.Min(height - bottom, MaxPostLength) / StripeLength);
             for (var s = 0; s < stripes; s++)
             {
                 var y = height - ((s + 0.5f) * StripeLength);

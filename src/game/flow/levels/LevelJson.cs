@@ -1,12 +1,12 @@
 using System.Text.Json;
 
-/// <summary>How level and dust files are read: exact key names, no unknown keys, vectors as arrays, colours as "#RRGGBB[AA]".</summary>
+/// <summary>How level and dust files are read: exact key names, no unknown keys, finite numbers, vectors as arrays, colours as "#RRGGBB[AA]".</summary>
 public static class LevelJson
 {
     public static readonly JsonSerializerOptions options = new()
     {
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonVector3Converter(), new JsonVector2Converter(), new JsonColorConverter() },
+        Converters = { new JsonFiniteSingleConverter(), new JsonVector3Converter(), new JsonVector2Converter(), new JsonColorConverter() },
         WriteIndented = true,
     };
 

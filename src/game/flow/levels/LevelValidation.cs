@@ -15,6 +15,15 @@ internal static class LevelValidation
     /// <summary>Largest terrain resolution: 1025² vertices.</summary>
     public const int MaxResolution = 1025;
 
+    /// <summary>Largest half side of a terrain, metres; the levels span tens of metres.</summary>
+    public const float MaxTerrainSize = 1000f;
+
+    /// <summary>Largest terrain height, metres; what the level builds grows with it (the finish gate's posts reach the ground).</summary>
+    public const float MaxTerrainHeight = 100f;
+
+    /// <summary>Most planks a bridge may have; each is a physics body.</summary>
+    public const int MaxPlanks = 200;
+
     /// <summary>Throws <see cref="LevelFormatException"/> at the first problem.</summary>
     public static void Check(LevelData level, IReadOnlyDictionary<string, SOWheelParticle> dust)
     {
@@ -48,9 +57,9 @@ internal static class LevelValidation
     {
         Require(t.heightMap.Length > 0 && Path.GetFileName(t.heightMap) == t.heightMap && t.heightMap != "..",
             $"terrain.heightMap must be a file name beside the level file, got \"{t.heightMap}\"");
-        Require(t.size > 0f, "terrain.size must be positive");
+        Require(t.size is > 0f and <= MaxTerrainSize, $"terrain.size must be above 0 and at most {MaxTerrainSize}, got {t.size}");
         Require(t.resolution is >= 2 and <= MaxResolution, $"terrain.resolution must be 2 to {MaxResolution}, got {t.resolution}");
-        Require(t.maxHeight > 0f, "terrain.maxHeight must be positive");
+        Require(t.maxHeight is > 0f and <= MaxTerrainHeight, $"terrain.maxHeight must be above 0 and at most {MaxTerrainHeight}, got {t.maxHeight}");
         Require(t.changeSpeed is >= 0f and <= 1f, "terrain.changeSpeed must be 0 to 1");
         Require(t.digSize > 0f, "terrain.digSize must be positive");
         foreach (var key in t.gradient)
@@ -81,7 +90,7 @@ internal static class LevelValidation
 
     private static void CheckBridge(LevelBridgeData b, string where)
     {
-        Require(b.planks >= 1, $"{where}.planks must be at least 1");
+        Require(b.planks is >= 1 and <= MaxPlanks, $"{where}.planks must be 1 to {MaxPlanks}, got {b.planks}");
         Require(b.width > 0f, $"{where}.width must be positive");
         Require(b.fallTime >= 0f, $"{where}.fallTime must not be negative");
         Require(Vector3.Distance(b.from, b.to) > 0.01f, $"{where} needs distinct from and to");
