@@ -66,6 +66,7 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
     [InlineData("cars/roster.json", null, null, "trailcarver: Car file cars/roster.json is missing")]
     [InlineData("levels/level-03.json", "{", "{ \"id\": ", "trailcarver: Level file level-03.json is malformed")]
     [InlineData("levels", null, null, "trailcarver: Level folder ")]
+    [InlineData("levels/level-05.json", null, null, "trailcarver: Level file level-06.json has id 6 in place 5 of the play order")]
     [InlineData("levels/level-00.json", "\"maxHeight\": 6", "\"maxHeight\": 10000", "trailcarver: Level file level-00.json is malformed and is left out: terrain.maxHeight")]
     public void ABadPackagedCarOrLevelIsOneClearLineAndExit1(string spoilt, string? find, string? replace, string line)
     {

@@ -127,6 +127,8 @@ public sealed class LevelLibraryTests
     [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\", \"size\": 1e39 } }", "finite number (at $.terrain.size")]
     [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\", \"size\": 5000 } }", "terrain.size must be above 0 and at most 1000")]
     [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\" }, \"bridges\": [{ \"from\": [0, 0, 0], \"to\": [0, 0, 5], \"planks\": 1000000 }] }", "bridges[0].planks must be 1 to 200")]
+    [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\" } }", "path must have at least 2 points, got 0")]
+    [InlineData("{ \"id\": 1, \"terrain\": { \"heightMap\": \"level-00-height.png\" }, \"path\": [[0, 0, 0], [0, 0, 9]], \"zones\": [{ \"kind\": \"fail\", \"center\": [0, 0, 0], \"size\": [1, 1, 1] }] }", "finish zone")]
     public void A_malformed_level_file_is_logged_by_name_and_left_out(string malformed, string named)
     {
         using var world = new GameWorld();
@@ -170,6 +172,31 @@ public sealed class LevelLibraryTests
             .Select(t => t.Instantiate().GetComponent<Level>()!.id);
 
         Assert.Equal([1, 2, 10], ids);
+    }
+
+    // Copies of level 00 as "file number=id", for instance a deleted level-01.json between 00 and 02.
+    [Theory]
+    [InlineData("00=0 02=2", "Level file level-02.json has id 2 in place 1 of the play order: level ids must count up from 0 without a gap")]
+    [InlineData("00=0 01=1 02=1", "Level file level-02.json has id 1, as level-01.json does")]
+    [InlineData("00=1 01=0", "Level file level-00.json has id 1 in place 0")]
+    [InlineData("00=0 01=0", "Level file level-01.json has id 0, as level-00.json does")]
+    public void A_gap_or_a_repeat_in_the_level_ids_is_an_error_naming_the_file(string files, string error)
+    {
+        using var world = new GameWorld();
+        var folder = Path.Combine(world.Root, "levels");
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(Levels, "level-00-height.png"), Path.Combine(folder, "level-00-height.png"));
+        var text = File.ReadAllText(Path.Combine(Levels, "level-00.json"));
+        foreach (var file in files.Split(' '))
+        {
+            var (number, id) = (file.Split('=')[0], file.Split('=')[1]);
+            File.WriteAllText(Path.Combine(folder, $"level-{number}.json"), text.Replace("\"id\": 0", $"\"id\": {id}", StringComparison.Ordinal));
+        }
+
+        var templates = LevelLibrary.Load(folder, DustLibrary.Load(Path.Combine(Application.dataPath, LevelLibrary.DustFile)));
+
+        Assert.Equal(files.Split(' ').Length, templates.Count);
+        Assert.StartsWith(error, Assert.Single(world.Log.Lines, l => l.Type == LogType.Error).Message, StringComparison.Ordinal);
     }
 
     private static GameObject Child(GameObject parent, string name)

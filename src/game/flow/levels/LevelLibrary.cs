@@ -41,16 +41,51 @@ public static partial class LevelLibrary
             .OrderBy(f => int.Parse(f.match.Groups[1].Value, CultureInfo.InvariantCulture))
             .Select(f => f.path);
         var templates = new List<Prefab>();
+        var read = new List<(string file, int id)>();
+        var leftOut = false;
         foreach (var path in files)
         {
             if (TryRead(path, dust, out var level, out var heightMap))
             {
                 var name = level.name.Length > 0 ? level.name : $"Level {level.id}";
                 templates.Add(new Prefab(name, () => LevelBuilder.Build(level, heightMap, dust)));
+                read.Add((Path.GetFileName(path), level.id));
+            }
+            else
+            {
+                leftOut = true;
             }
         }
 
+        // A file left out has its own error already; the numbering is only checked when every file was read.
+        if (!leftOut)
+        {
+            CheckIds(read);
+        }
+
         return templates;
+    }
+
+    // The level in place k of the play order must have id k: the stored level number picks the place, while the id
+    // picks the reward and the per-level progress, so a deleted file or a repeated id would mix up levels.
+    private static void CheckIds(List<(string file, int id)> levels)
+    {
+        for (var place = 0; place < levels.Count; place++)
+        {
+            var (file, id) = levels[place];
+            var first = levels.FindIndex(l => l.id == id);
+            if (first < place)
+            {
+                Debug.LogError($"Level file {file} has id {id}, as {levels[first].file} does: every level needs an id of its own");
+                return;
+            }
+
+            if (id != place)
+            {
+                Debug.LogError($"Level file {file} has id {id} in place {place} of the play order: level ids must count up from 0 without a gap (is a level file missing?)");
+                return;
+            }
+        }
     }
 
     private static bool TryRead(string path, IReadOnlyDictionary<string, SOWheelParticle> dust, out LevelData level, out Texture2D heightMap)
@@ -74,6 +109,8 @@ public static partial class LevelLibrary
             {
                 throw new LevelFormatException($"height map {level.terrain.heightMap} is not a PNG or JPEG picture");
             }
+
+            LevelValidation.CheckCourse(level);
 
             return true;
         }

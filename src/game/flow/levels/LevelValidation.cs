@@ -53,6 +53,13 @@ internal static class LevelValidation
         }
     }
 
+    /// <summary>The level can be played to its end: a path to follow and a finish zone to reach.</summary>
+    public static void CheckCourse(LevelData level)
+    {
+        Require(level.path.Count >= 2, $"path must have at least 2 points, got {level.path.Count}");
+        Require(level.zones.Any(z => z.kind == "finish"), "zones must include a finish zone");
+    }
+
     private static void CheckTerrain(LevelTerrainData t)
     {
         Require(t.heightMap.Length > 0 && Path.GetFileName(t.heightMap) == t.heightMap && t.heightMap != "..",
