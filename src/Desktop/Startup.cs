@@ -10,7 +10,7 @@ namespace Desktop;
 
 /// <summary>
 /// Brings the process up in its fixed order: folders, log file, settings store, random source, remote
-/// configuration, the framework, the game's packaged cars and levels, then the game's first scene. Main thread, once per process, after the runtime
+/// configuration, the framework, the game's packaged cars, levels and tables, then the game's first scene. Main thread, once per process, after the runtime
 /// and the host (window or headless) exist, so scenes see the real screen size.
 /// </summary>
 public static class Startup
@@ -63,7 +63,7 @@ public static class Startup
         runtime.Scenes.LoadNow(GameScenes.First);
     }
 
-    // The packaged cars and levels are read (and kept) before the first scene, so a broken install stops here with
+    // The packaged cars, levels and tables are read (cars and levels kept) before the first scene, so a broken install stops here with
     // one line instead of running a game that cannot be played. The level loader logs a bad file and leaves it out;
     // here every file must be good, and its error becomes the one line rather than a line of its own.
     private static void CheckContent(ILogSink console, LogFile log)
@@ -98,6 +98,16 @@ public static class Startup
         if (levels.Count == 0)
         {
             throw new StartupException($"there are no level files in '{Path.Combine(Application.dataPath, LevelLibrary.Folder)}'");
+        }
+
+        try
+        {
+            LevelRewards.Check(levels.Count);
+            UpgradeTables.Check(GameScene.MaxUpgradeLevel);
+        }
+        catch (DataFormatException e)
+        {
+            throw new StartupException(e.Message, e);
         }
     }
 }

@@ -11,6 +11,9 @@ public static class GameScene
 {
     public const string Name = "Game";
 
+    /// <summary>The highest upgrade level; the packaged upgrade tables are checked against it at start-up.</summary>
+    public const int MaxUpgradeLevel = 10;
+
     public static void Build() => Build(LevelLibrary.Templates);
 
     /// <summary>Builds the scene with the given level templates (tests pass their own).</summary>
@@ -29,7 +32,7 @@ public static class GameScene
         settings.useAuto = true;
         settings.forceMode = ForceMode.Acceleration;
         settings.boostDepletionSpeed = 10f;
-        settings.maxLevel = 10;
+        settings.maxLevel = MaxUpgradeLevel;
         settings.regularClaimDelay = 2f;
         var upgrades = root.AddComponent<Upgrades>();
         var cars = root.AddComponent<CarManager>();

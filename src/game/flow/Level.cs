@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Application;
 using Engine.CameraRig;
@@ -13,7 +12,7 @@ using Engine.Mathematics;
 public sealed class Level : Component
 {
     /// <summary>Name of the packaged reward table: one base reward per line, line k for level id k.</summary>
-    public const string RewardTable = "Data/LevelRewards";
+    public const string RewardTable = LevelRewards.Name;
 
     public int id;
 
@@ -83,24 +82,24 @@ public sealed class Level : Component
         CarPathRenderer.instance?.SetColor(trailColor);
     }
 
-    /// <summary>The base reward of level <paramref name="levelId"/>; 0 with a logged error when the table has no such line.</summary>
+    /// <summary>The base reward of level <paramref name="levelId"/>; 0 with a logged error when the table is damaged or has no such line.</summary>
     public static int LoadBaseReward(int levelId)
     {
-        var text = Resources.LoadText(RewardTable);
-        if (text == null)
+        try
         {
-            Debug.LogError($"Reward table \"{RewardTable}\" is missing");
-            return 0;
-        }
+            var rewards = LevelRewards.Read();
+            if (levelId >= 0 && levelId < rewards.Count)
+            {
+                return rewards[levelId];
+            }
 
-        var lines = text.Split('\n');
-        if (levelId < 0 || levelId >= lines.Length
-            || !int.TryParse(lines[levelId].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var reward))
-        {
             Debug.LogError($"Reward table \"{RewardTable}\" has no base reward for level {levelId}");
-            return 0;
+        }
+        catch (DataFormatException e)
+        {
+            Debug.LogError($"Reward table: {e.Message}");
         }
 
-        return reward;
+        return 0;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Application;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -11,11 +10,6 @@ using Engine.Diagnostics;
 /// </summary>
 public sealed partial class Upgrades : Component
 {
-    private const int GripRow = 0;
-    private const int IncomeRow = 1;
-    private const int BoostAmountRow = 2;
-    private const int BoostMultiplierRow = 3;
-
     /// <summary>Boost level whose tank the very first level gets when the first level is made easy.</summary>
     private const int FirstLevelEasyBoostLevel = 3;
 
@@ -77,17 +71,17 @@ public sealed partial class Upgrades : Component
     public float GetBoostAmount()
     {
         var level = Remote.isFirstLevelEasy && Progress.level == 0 ? FirstLevelEasyBoostLevel : GetUpgradeLevel(UpgradeType.Boost);
-        return Value(BoostAmountRow, level);
+        return Value(UpgradeTables.BoostAmountRow, level);
     }
 
     /// <summary>Factor on the car's boost push.</summary>
-    public float GetBoostMultiplier() => Value(BoostMultiplierRow, GetUpgradeLevel(UpgradeType.Boost));
+    public float GetBoostMultiplier() => Value(UpgradeTables.BoostMultiplierRow, GetUpgradeLevel(UpgradeType.Boost));
 
     /// <summary>Factor on the car's downward ground pull.</summary>
-    public float GetGripMultiplier() => Value(GripRow, GetUpgradeLevel(UpgradeType.Grip));
+    public float GetGripMultiplier() => Value(UpgradeTables.GripRow, GetUpgradeLevel(UpgradeType.Grip));
 
     /// <summary>Factor on a failed run's reward.</summary>
-    public float GetIncomeMultiplier() => Value(IncomeRow, GetUpgradeLevel(UpgradeType.Income));
+    public float GetIncomeMultiplier() => Value(UpgradeTables.IncomeRow, GetUpgradeLevel(UpgradeType.Income));
 
     protected override void Awake() => instance = this;
 
@@ -114,98 +108,17 @@ public sealed partial class Upgrades : Component
             Debug.LogError($"Upgrades: maxLevel is {maxLevel}; it must be at least 1");
         }
 
-        upgradesCost.Clear();
-        upgradesValue = new float[4, Math.Max(maxLevel, 0) + 1];
-
-        // A format error stops the loading: what was read before it stays, the rest of the tables stays 0.
-        _ = LoadPrices()
-            && LoadValues("UpgradeGrip", GripRow)
-            && LoadValues("UpgradeIncome", IncomeRow)
-            && LoadValues("UpgradeBoost", BoostAmountRow);
-    }
-
-    private bool LoadPrices()
-    {
-        const string name = "Data/UpgradePrices";
-        var lines = ReadLines(name);
-        if (lines == null)
+        var tables = new UpgradeTables(maxLevel);
+        upgradesCost = tables.costs;
+        upgradesValue = tables.values;
+        try
         {
-            return false;
+            tables.Load((name, count) => Debug.LogWarning($"Upgrades: \"{name}\" holds {count} levels of {upgradesValue.GetLength(1)}; the levels from {count} on read 0"));
         }
-
-        for (var i = 0; i < lines.Length; i++)
+        catch (DataFormatException e)
         {
-            if (!int.TryParse(lines[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var price))
-            {
-                return FormatError(name, i, lines[i]);
-            }
-
-            upgradesCost.Add(price);
+            // What was read before the error stays, the rest of the tables stays 0.
+            Debug.LogError($"Upgrades: {e.Message}; the upgrade tables stop loading here");
         }
-
-        return true;
-    }
-
-    // The boost file holds two rows per line ("amount multiplier"); the other files one.
-    private bool LoadValues(string file, int row)
-    {
-        var name = "Data/" + file;
-        var lines = ReadLines(name);
-        if (lines == null)
-        {
-            return false;
-        }
-
-        var columns = upgradesValue.GetLength(1);
-        for (var j = 0; j < lines.Length && j < columns; j++)
-        {
-            if (row != BoostAmountRow)
-            {
-                if (!TryParseValue(lines[j], out upgradesValue[row, j]))
-                {
-                    return FormatError(name, j, lines[j]);
-                }
-
-                continue;
-            }
-
-            var parts = lines[j].Trim().Split(' ');
-            if (parts.Length != 2
-                || !TryParseValue(parts[0], out var amount)
-                || !TryParseValue(parts[1], out var multiplier))
-            {
-                return FormatError(name, j, lines[j]);
-            }
-
-            upgradesValue[BoostAmountRow, j] = amount;
-            upgradesValue[BoostMultiplierRow, j] = multiplier;
-        }
-
-        if (lines.Length < columns)
-        {
-            Debug.LogWarning($"Upgrades: \"{name}\" holds {lines.Length} levels of {columns}; the levels from {lines.Length} on read 0");
-        }
-
-        return true;
-    }
-
-    private static string[]? ReadLines(string name)
-    {
-        var text = Resources.LoadText(name);
-        if (text == null)
-        {
-            Debug.LogError($"Upgrades: the data file \"{name}\" is missing; the upgrade tables stop loading here");
-        }
-
-        return text?.Split('\n');
-    }
-
-    private static bool TryParseValue(string text, out float value)
-        => float.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out value);
-
-    private static bool FormatError(string name, int index, string line)
-    {
-        Debug.LogError($"Upgrades: \"{name}\" line {index + 1} is not a number: \"{line.TrimEnd('\r')}\"; the upgrade tables stop loading here");
-        return false;
     }
 }

@@ -68,7 +68,9 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
     [InlineData("levels", null, null, "trailcarver: Level folder ")]
     [InlineData("levels/level-05.json", null, null, "trailcarver: Level file level-06.json has id 6 in place 5 of the play order")]
     [InlineData("levels/level-00.json", "\"maxHeight\": 6", "\"maxHeight\": 10000", "trailcarver: Level file level-00.json is malformed and is left out: terrain.maxHeight")]
-    public void ABadPackagedCarOrLevelIsOneClearLineAndExit1(string spoilt, string? find, string? replace, string line)
+    [InlineData("Data/LevelRewards.txt", null, null, "trailcarver: the data file \"Data/LevelRewards\" is missing")]
+    [InlineData("Data/UpgradeBoost.txt", "110 1.02", "110", "trailcarver: \"Data/UpgradeBoost\" line 2 is not a number")]
+    public void ABadPackagedCarLevelOrTableIsOneClearLineAndExit1(string spoilt, string? find, string? replace, string line)
     {
         var program = ProgramRun.CopyProgram(Path.Combine(root, "program"));
         var path = Path.Combine(Path.GetDirectoryName(program)!, "data", spoilt);
