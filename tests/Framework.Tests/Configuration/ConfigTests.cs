@@ -172,6 +172,20 @@ public sealed class ConfigTests
     }
 
     [Fact]
+    public void A_configuration_changed_after_the_build_is_a_warning_and_not_only_a_flag()
+    {
+        using var shipped = FrameworkTestHost.WithShippedConfig();
+        _ = ConfigTools.LoadConfigText(false);
+        Assert.DoesNotContain(shipped.Log.Lines, l => l.Type == LogType.Warning);
+        shipped.WriteConfig(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "Core", "config.json")) + " ");
+
+        _ = ConfigTools.LoadConfigText(false);
+
+        Assert.False(ConfigTools.IsConfigFileUnchanged);
+        Assert.Contains((LogType.Warning, "The framework configuration 'Core/config.json' does not match this build's checksum (it was changed after the build)"), shipped.Log.Lines);
+    }
+
+    [Fact]
     public void The_streaming_assets_copy_is_read_first_when_asked()
     {
         using var host = new FrameworkTestHost(Shipped);

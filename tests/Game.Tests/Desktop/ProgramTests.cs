@@ -100,6 +100,18 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(run.Output);
     }
 
+    [Fact]
+    public void AFrameworkConfigurationChangedAfterTheBuildIsAWarningOnStandardError()
+    {
+        var program = ProgramRun.CopyProgram(Path.Combine(root, "program"));
+        File.AppendAllText(Path.Combine(Path.GetDirectoryName(program)!, "data", "Core", "config.json"), "\n");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "10", "--data-dir", Path.Combine(root, "data")], NoDisplay, program);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("warning: The framework configuration 'Core/config.json' does not match this build's checksum (it was changed after the build)", run.Errors);
+    }
+
     [SkippableFact]
     public void AWindowRunDrawsFramesAndSavesTheLastOneAsAPicture()
     {

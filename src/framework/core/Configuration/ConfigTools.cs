@@ -123,6 +123,12 @@ public static class ConfigTools
         }
 
         IsConfigFileUnchanged = ValidateHash(text);
+        if (!IsConfigFileUnchanged)
+        {
+            // Beyond the analytics event at start-up: whoever runs the program learns that its settings were edited.
+            Log.WarningFormat("The framework configuration '{0}' does not match this build's checksum (it was changed after the build)", ConfigFileName);
+        }
+
         return text;
     }
 
