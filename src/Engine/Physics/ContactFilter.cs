@@ -9,7 +9,7 @@ namespace Engine.Physics;
 /// makes the contacts of height fields itself (Jitter has no shape for them). Called during the step on the
 /// stepping thread (the world steps single-threaded).
 /// </summary>
-internal sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter
+internal sealed class ContactFilter(ShapeOwners owners, LayerMatrix layers) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -20,7 +20,7 @@ internal sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter
                 return false;
             }
 
-            return physics.OwnerOf(a) is not { } ca || physics.OwnerOf(b) is not { } cb || physics.LayersCollide(ca, cb);
+            return owners.OwnerOf(a) is not { } ca || owners.OwnerOf(b) is not { } cb || layers.Collide(ca, cb);
         }
 
         var field = proxyA as HeightFieldProxy ?? proxyB as HeightFieldProxy;
@@ -36,7 +36,7 @@ internal sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter
             return false;
         }
 
-        if (field.Owner != null && physics.OwnerOf(shape) is { } owner && !physics.LayersCollide(field.Owner, owner))
+        if (field.Owner != null && owners.OwnerOf(shape) is { } owner && !layers.Collide(field.Owner, owner))
         {
             return false;
         }

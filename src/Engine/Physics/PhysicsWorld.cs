@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -13,36 +12,41 @@ namespace Engine.Physics;
 /// it writes the dynamic bodies' transforms and sends contact and trigger events. Created on first use; main
 /// thread only. Game code reaches it through <see cref="Physics"/> and the components.
 /// </summary>
-public sealed partial class PhysicsWorld : IRuntimeSystem
+public sealed class PhysicsWorld : IRuntimeSystem
 {
-    private const int LayerCount = 32;
-
     private static PhysicsWorld? cached;
 
     private readonly Runtime runtime;
     private readonly World world;
-    private readonly uint[] layerMasks = new uint[LayerCount];
-
-    private readonly List<Rigidbody> bodies = [];
-    private readonly List<Collider> colliders = [];
-    private readonly List<Collider> attachedColliders = [];
-    private readonly List<Collider> staticColliders = [];
-    private readonly List<Collider> triggers = [];
-    private readonly Dictionary<ulong, Collider> shapeOwners = [];
-    private int nextColliderId;
+    private readonly LayerMatrix layers = new();
+    private readonly BodyRegistry registry;
+    private readonly TerrainContacts terrain;
+    private readonly PoseSync poses;
+    private readonly ForceIntegrator forces;
+    private readonly RayCaster rays;
+    private readonly ContactCollector contacts;
+    private readonly TriggerCollector triggers;
+    private readonly EventDispatcher events;
     private bool disposed;
 
     internal PhysicsWorld(Runtime runtime)
     {
         this.runtime = runtime;
+        var owners = new ShapeOwners();
         world = new World
         {
-            Gravity = Jitter2.LinearMath.JVector.Zero,
+            Gravity = JVector.Zero,
             SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new ContactFilter(this),
+            BroadPhaseFilter = new ContactFilter(owners, layers),
         };
-        Array.Fill(layerMasks, uint.MaxValue);
-        rayPre = RayPreFilter;
+        registry = new BodyRegistry(this, new BodyBuilder(world, owners));
+        terrain = new TerrainContacts(world, registry.Bodies);
+        poses = new PoseSync(world, registry, terrain);
+        rays = new RayCaster(this, world, owners, registry.Triggers);
+        forces = new ForceIntegrator(registry.Bodies, new WheelSolver(rays, layers));
+        events = new EventDispatcher(runtime);
+        contacts = new ContactCollector(registry.Bodies, owners, events);
+        triggers = new TriggerCollector(registry, layers, events);
     }
 
     /// <summary>The current runtime's physics world, created on first use.</summary>
@@ -55,6 +59,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
 
     /// <summary>Physics steps run so far.</summary>
     public int stepCount { get; private set; }
+
+    /// <summary>Whether ray casts report trigger colliders when they do not say (default false).</summary>
+    public bool queriesHitTriggers { get; set; }
 
     internal static PhysicsWorld For(GameObject obj) => For(obj.runtime);
 
@@ -95,38 +102,49 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     }
 
     /// <summary>Makes layers <paramref name="layer1"/> and <paramref name="layer2"/> pass through each other (or collide again).</summary>
-    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => layers.Ignore(layer1, layer2, ignore);
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => layers.Ignores(layer1, layer2);
+
+    internal void Register(Rigidbody rb) => registry.Register(rb);
+
+    internal void Unregister(Rigidbody rb) => registry.Unregister(rb);
+
+    internal void Register(Collider c) => registry.Register(c);
+
+    internal void Unregister(Collider c) => registry.Unregister(c);
+
+    internal void MarkDirty(Rigidbody rb) => registry.MarkDirty(rb);
+
+    internal void MarkDirty(Collider c) => registry.MarkDirty(c);
+
+    /// <summary>Runs one step of <paramref name="dt"/> seconds (the frame loop calls this every fixed step).</summary>
+    internal void Step(float dt)
     {
-        CheckLayer(layer1);
-        CheckLayer(layer2);
-        if (ignore)
-        {
-            layerMasks[layer1] &= ~(1u << layer2);
-            layerMasks[layer2] &= ~(1u << layer1);
-        }
-        else
-        {
-            layerMasks[layer1] |= 1u << layer2;
-            layerMasks[layer2] |= 1u << layer1;
-        }
+        registry.ApplyChanges();
+        poses.PlaceStatics();
+        poses.PlaceBodies(dt);
+        forces.Apply(dt, gravity);
+        world.Step(dt, false);
+        poses.ReadBodies();
+        stepCount++;
+        contacts.Collect(stepCount);
+        triggers.Collect(stepCount);
+        events.Deliver();
     }
 
-    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+    /// <summary>
+    /// The nearest collider on a ray from <paramref name="origin"/> along the unit <paramref name="direction"/>
+    /// within <paramref name="maxDistance"/>, on a layer in <paramref name="layerMask"/>. Colliders that contain
+    /// the origin are not hit. Sees the bodies where the last step left them, and colliders added since.
+    /// </summary>
+    internal bool Raycast(in JVector origin, in JVector direction, float maxDistance, int layerMask, QueryTriggerInteraction triggerInteraction, out RaycastHit hit)
     {
-        CheckLayer(layer1);
-        CheckLayer(layer2);
-        return (layerMasks[layer1] & (1u << layer2)) == 0;
+        registry.ApplyChanges();
+        var hitTriggers = triggerInteraction == QueryTriggerInteraction.Collide || (triggerInteraction == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
+        return rays.Cast(origin, direction, maxDistance, (uint)layerMask, null, hitTriggers, out hit);
     }
 
-    internal bool LayersCollide(Collider a, Collider b) => (layerMasks[a.gameObject.layer & 31] & (1u << (b.gameObject.layer & 31))) != 0;
-
-    internal Collider? OwnerOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
-
-    private static void CheckLayer(int layer)
-    {
-        if ((uint)layer >= LayerCount)
-        {
-            throw new ArgumentOutOfRangeException(nameof(layer), $"Layers are 0 to 31, got {layer}");
-        }
-    }
+    /// <summary>After a change of the heights of <paramref name="hf"/>'s vertices <paramref name="x0"/>…<paramref name="x1"/> × <paramref name="z0"/>…<paramref name="z1"/>.</summary>
+    internal void OnHeightsChanged(HeightFieldCollider hf, int x0, int z0, int x1, int z1) => terrain.OnHeightsChanged(hf.proxy!, x0, z0, x1, z1);
 }

@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -5,30 +6,36 @@ using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
-// Ray casts: Jitter's tree for solid colliders and height fields, a plain loop over the trigger volumes.
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Ray casts: Jitter's tree for solid colliders and height fields, a plain loop over the trigger volumes (placed
+/// as of <see cref="PhysicsWorld.stepCount"/>). The filters are made once, so a cast allocates nothing.
+/// </summary>
+internal sealed class RayCaster
 {
+    private readonly PhysicsWorld physics;
+    private readonly World world;
+    private readonly ShapeOwners owners;
+    private readonly List<Collider> triggers;
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost = static result => result.Lambda > 0f;
     private RigidBody? rayIgnoredBody;
     private uint rayLayerMask;
 
-    /// <summary>Whether ray casts report trigger colliders when they do not say (default false).</summary>
-    public bool queriesHitTriggers { get; set; }
+    public RayCaster(PhysicsWorld physics, World world, ShapeOwners owners, List<Collider> triggers)
+    {
+        this.physics = physics;
+        this.world = world;
+        this.owners = owners;
+        this.triggers = triggers;
+        rayPre = RayPreFilter;
+    }
 
     /// <summary>
     /// The nearest collider on a ray from <paramref name="origin"/> along the unit <paramref name="direction"/>
-    /// within <paramref name="maxDistance"/>, on a layer in <paramref name="layerMask"/>. Colliders that contain
-    /// the origin are not hit. Sees the bodies where the last step left them, and colliders added since.
+    /// within <paramref name="maxDistance"/>, on a layer in <paramref name="layerMask"/>, not on
+    /// <paramref name="ignoredBody"/>. Colliders that contain the origin are not hit.
     /// </summary>
-    internal bool Raycast(in JVector origin, in JVector direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
-    {
-        ApplyChanges();
-        var hitTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
-        return CastRay(origin, direction, maxDistance, (uint)layerMask, null, hitTriggers, out hit);
-    }
-
-    internal bool CastRay(in JVector origin, in JVector direction, float maxDistance, uint layerMask, RigidBody? ignoredBody, bool hitTriggers, out RaycastHit hit)
+    public bool Cast(in JVector origin, in JVector direction, float maxDistance, uint layerMask, RigidBody? ignoredBody, bool hitTriggers, out RaycastHit hit)
     {
         hit = default;
         if (!(maxDistance > 0f))
@@ -44,7 +51,7 @@ public sealed partial class PhysicsWorld
         var bestNormal = JVector.Zero;
         if (world.DynamicTree.RayCast(origin, direction, limit, rayPre, rayPost, out var proxy, out var normal, out var lambda))
         {
-            found = ColliderOf(proxy!);
+            found = owners.ColliderOf(proxy!);
             best = lambda;
             bestNormal = normal;
         }
@@ -55,7 +62,7 @@ public sealed partial class PhysicsWorld
             foreach (var t in triggers)
             {
                 if ((layerMask & (1u << t.gameObject.layer)) == 0 || (ignoredBody != null && t.owner?.body == ignoredBody)
-                    || !t.TryGetWorldGeometry(stepCount, out var g)
+                    || !t.TryGetWorldGeometry(physics.stepCount, out var g)
                     || !ConvexQueries.RayCast(g, origin, direction, out var l, out var n) || !(l > 0f) || l >= best)
                 {
                     continue;
@@ -82,13 +89,6 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy switch
-    {
-        RigidBodyShape shape => OwnerOf(shape),
-        HeightFieldProxy field => field.Owner,
-        _ => null,
-    };
-
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is RigidBodyShape shape && shape.RigidBody == rayIgnoredBody)
@@ -96,6 +96,6 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        return ColliderOf(proxy) is { } c && (rayLayerMask & (1u << c.gameObject.layer)) != 0;
+        return owners.ColliderOf(proxy) is { } c && (rayLayerMask & (1u << c.gameObject.layer)) != 0;
     }
 }

@@ -1,13 +1,14 @@
-using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
-// Wheels: a suspension ray per wheel, spring and damper impulses at the mounts, then sideways and braking
-// friction solved as impulses on the body's velocity for this step (gravity already in it), a few rounds so the
-// wheels share the work instead of each cancelling the same slip.
-public sealed partial class PhysicsWorld
+/// <summary>
+/// The wheels of a body: a suspension ray per wheel, spring and damper impulses at the mounts, then sideways and
+/// braking friction solved as impulses on the body's velocity for this step (gravity already in it), a few rounds
+/// so the wheels share the work instead of each cancelling the same slip.
+/// </summary>
+internal sealed class WheelSolver(RayCaster rays, LayerMatrix layers)
 {
     private const int FrictionIterations = 4;
 
@@ -15,9 +16,9 @@ public sealed partial class PhysicsWorld
     /// Casts the wheels of <paramref name="rb"/> and, when <paramref name="apply"/>, changes the body's velocity
     /// (<paramref name="v"/>, <paramref name="w"/>: this step's velocity before the solver) by the wheel forces.
     /// The dampers work on the velocity the step began with (<paramref name="v0"/>, <paramref name="w0"/>), so
-    /// this step's gravity does not count as compression.
+    /// this step's gravity does not count as compression; <paramref name="gravity"/> is the world's, per second squared.
     /// </summary>
-    private void StepWheels(Rigidbody rb, in JVector v0, in JVector w0, ref JVector v, ref JVector w, float dt, bool apply)
+    public void Step(Rigidbody rb, in JVector v0, in JVector w0, ref JVector v, ref JVector w, float dt, bool apply, in JVector gravity)
     {
         var body = rb.body!;
         var com = body.Position;
@@ -27,15 +28,15 @@ public sealed partial class PhysicsWorld
         var bodyRight = JVector.Transform(JVector.UnitX, orientation);
         var inverseMass = 1f / rb.mass;
         var inverseInertia = body.Data.InverseInertiaWorld;
-        var weight = MathF.Max(0f, -JVector.Dot(gravity.ToJ(), up)) * (rb.mass / rb.wheels.Count);
+        var weight = MathF.Max(0f, -JVector.Dot(gravity, up)) * (rb.mass / rb.wheels.Count);
 
         foreach (var wheel in rb.wheels)
         {
             var mount = wheel.transform.TransformPoint(wheel.center).ToJ();
             var travel = wheel.suspensionDistance;
             var reach = travel + wheel.radius;
-            var mask = layerMasks[wheel.gameObject.layer & 31];
-            if (!wheel.isActiveAndEnabled || !CastRay(mount, -up, reach, mask, body, false, out var ground))
+            var mask = layers.MaskOf(wheel.gameObject.layer);
+            if (!wheel.isActiveAndEnabled || !rays.Cast(mount, -up, reach, mask, body, false, out var ground))
             {
                 wheel.grounded = false;
                 SpinFreely(wheel, dt);

@@ -1,0 +1,21 @@
+using Engine.Core;
+
+namespace Engine.Physics;
+
+/// <summary>Two colliders in touch (or overlap), as remembered from one step to the next.</summary>
+internal struct TouchingPair
+{
+    public Collider A;
+    public Collider B;
+
+    // The objects of the colliders' bodies when the pair began, so a leave reaches them after a detach.
+    public GameObject? BodyA;
+    public GameObject? BodyB;
+
+    // What each side is told about a contact: the other collider.
+    public Collision? SeenByA;
+    public Collision? SeenByB;
+
+    /// <summary>The last step in which the pair touched.</summary>
+    public int Step;
+}
