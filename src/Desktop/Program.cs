@@ -71,9 +71,10 @@ public static class Program
             // Interrupt and terminate end the frame loop like a closed window: the store is flushed, the line printed.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
-            window = options.Headless ? null : WindowHost.Open(new WindowSettings(Stats: options.Stats));
+            window = options.Headless ? null : WindowHost.Open(WindowFor(options));
             window?.AddSurface(new TerrainSurface());
-            var headless = options.Headless ? new HeadlessHost(runtime) : null;
+            var headless = !options.Headless ? null
+                : options.WindowSize is { } size ? new HeadlessHost(runtime, size.Width, size.Height) : new HeadlessHost(runtime);
             Startup.Run(options, runtime, out log);
 
             if (options.Autopilot && window != null)
@@ -112,6 +113,11 @@ public static class Program
             Prefs.Store.Dispose();
         }
     }
+
+    private static WindowSettings WindowFor(ProgramOptions options)
+        => options.WindowSize is { } size
+            ? new WindowSettings(size.Width, size.Height, Stats: options.Stats)
+            : new WindowSettings(Stats: options.Stats);
 
     // The first signal asks the loop to finish its frame and quit; a second one, if that hangs, ends the process.
     private static void QuitOnSignal(PosixSignalContext context)

@@ -30,6 +30,16 @@ public sealed record ProgramOptions
         "a .png file path",
         text => (text.EndsWith(".png", StringComparison.OrdinalIgnoreCase), text));
 
+    // At least 100 × 100, so the window always has room for its picture; at most what a screen can hold.
+    private static readonly ValueKind<(int Width, int Height)> SizeInPixels = new(
+        "a window size WIDTHxHEIGHT from 100x100 to 8192x8192",
+        text => text.Split('x') is [var w, var h]
+            && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 100 and <= 8192 && height is >= 100 and <= 8192
+                ? (true, (width, height))
+                : (false, default));
+
     private static readonly ValueKind<string> FolderPath = new("a folder path", text => (text.Length > 0, text));
 
     private static readonly Option[] Table =
@@ -41,6 +51,7 @@ public sealed record ProgramOptions
         Value("--screenshot", "FILE", "save the last frame as a PNG picture in FILE (window only)", PngPath, (o, v) => o with { Screenshot = v }),
         Value("--remote-config", "FILE", "read the remote configuration from the JSON file FILE", FilePath, (o, v) => o with { RemoteConfig = v }),
         Value("--level", "N", "store level number N (counting from 0) before the game starts", NonNegativeWholeNumber, (o, v) => o with { Level = v }),
+        Value("--size", "WxH", "make the window (or the headless screen) W pixels wide and H high; 540x960 unless given", SizeInPixels, (o, v) => o with { WindowSize = v }),
         Flag("--autopilot", "let the autopilot play: it starts the run, digs along the path and boosts", o => o with { Autopilot = true }),
         Flag("--stats", "log the window's frame rate and drawing time every few seconds", o => o with { Stats = true }),
         Flag("--help", "print this help and quit", o => o with { Help = true }),
@@ -66,6 +77,9 @@ public sealed record ProgramOptions
 
     /// <summary>Level number stored before the game starts; null keeps the stored one.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Width and height of the window, or of the headless screen; null keeps the portrait default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>The autopilot plays through the pointer instead of the mouse.</summary>
     public bool Autopilot { get; init; }

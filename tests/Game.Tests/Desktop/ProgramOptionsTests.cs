@@ -17,10 +17,10 @@ public class ProgramOptionsTests
     public void EveryOptionIsReadWithItsValue()
     {
         var options = ProgramOptions.Parse(
-            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json", "--level", "0", "--autopilot", "--stats"], out _);
+            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json", "--level", "0", "--autopilot", "--stats", "--size", "1280x700"], out _);
 
         Assert.Equal(
-            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Level = 0, Autopilot = true, Stats = true },
+            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Level = 0, Autopilot = true, Stats = true, WindowSize = (1280, 700) },
             options);
     }
 
@@ -53,6 +53,10 @@ public class ProgramOptionsTests
     [InlineData("--seed ten", "trailcarver: --seed needs a whole number, got 'ten'")]
     [InlineData("--level -1", "trailcarver: --level needs a whole number from 0 up, got '-1'")]
     [InlineData("--data-dir", "trailcarver: --data-dir needs a folder path, got nothing")]
+    [InlineData("--size 900", "trailcarver: --size needs a window size WIDTHxHEIGHT from 100x100 to 8192x8192, got '900'")]
+    [InlineData("--size 900x-600", "trailcarver: --size needs a window size WIDTHxHEIGHT from 100x100 to 8192x8192, got '900x-600'")]
+    [InlineData("--size 50x600", "trailcarver: --size needs a window size WIDTHxHEIGHT from 100x100 to 8192x8192, got '50x600'")]
+    [InlineData("--size 900x600x2", "trailcarver: --size needs a window size WIDTHxHEIGHT from 100x100 to 8192x8192, got '900x600x2'")]
     [InlineData("--screenshot shot.jpg", "trailcarver: --screenshot needs a .png file path, got 'shot.jpg'")]
     [InlineData("--headless --screenshot s.png", "trailcarver: --screenshot needs a window and cannot be used with --headless")]
     public void BadOptionsGiveOneLineNamingThem(string args, string expected)
@@ -76,7 +80,7 @@ public class ProgramOptionsTests
         var lines = ProgramOptions.Usage.TrimEnd('\n').Split('\n');
 
         Assert.Equal("usage: trailcarver [options]", lines[0]);
-        foreach (var option in new[] { "--headless", "--frames N", "--data-dir DIR", "--seed N", "--screenshot FILE", "--remote-config FILE", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--data-dir DIR", "--seed N", "--screenshot FILE", "--remote-config FILE", "--size WxH", "--help" })
         {
             Assert.Single(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
         }
