@@ -10,7 +10,7 @@ using Engine.UI;
 public sealed class AdsCounter : Component
 {
     /// <summary>Length of the bar when full, canvas units.</summary>
-    public const float BarLength = 150f;
+    public const float BarLength = 116f;
 
     public static AdsCounter? instance { get; private set; }
 

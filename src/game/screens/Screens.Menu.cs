@@ -72,12 +72,13 @@ public static partial class Screens
 
     private static AdsCounter BuildAdsCounter(Transform parent)
     {
-        var panel = ScreenKit.Panel("AdsCounter", parent, ScreenKit.TopRight, new Vector2(170f, 96f), new Vector2(-75f, -200f), ScreenKit.Shade, 28f);
+        // 140 wide about its centre at x −75: clear of the right edge when shown, wholly beyond it at x 150.
+        var panel = ScreenKit.Panel("AdsCounter", parent, ScreenKit.TopRight, new Vector2(140f, 96f), new Vector2(-75f, -200f), ScreenKit.Shade, 28f);
         panel.rectTransform.WithPivot(ScreenKit.Centre);
         var counter = panel.AddComponent<AdsCounter>();
-        ScreenKit.Icon("Video", panel.transform, "video", ScreenKit.Left, 50f, new Vector2(14f, 12f), ScreenKit.Orange);
-        counter.labelProgress = ScreenKit.Text("LabelProgress", panel.transform, "0/10", 30f, ScreenKit.Right, new Vector2(90f, 44f), new Vector2(-22f, 12f), Color.white, TextAlignment.Right);
-        var bar = ScreenKit.Panel("Bar", panel.transform, ScreenKit.Bottom, new Vector2(150f, 14f), new Vector2(0f, 14f), new Color(0f, 0f, 0f, 0.45f), 7f);
+        ScreenKit.Icon("Video", panel.transform, "video", ScreenKit.Left, 44f, new Vector2(10f, 12f), ScreenKit.Orange);
+        counter.labelProgress = ScreenKit.Text("LabelProgress", panel.transform, "0/10", 28f, ScreenKit.Right, new Vector2(80f, 44f), new Vector2(-12f, 12f), Color.white, TextAlignment.Right);
+        var bar = ScreenKit.Panel("Bar", panel.transform, ScreenKit.Bottom, new Vector2(AdsCounter.BarLength, 14f), new Vector2(0f, 14f), new Color(0f, 0f, 0f, 0.45f), 7f);
         counter.imageProgressBarFill = ScreenKit.Panel("Fill", bar.transform, ScreenKit.Left, new Vector2(0f, 14f), Vector2.Zero, ScreenKit.Orange, 7f).rectTransform;
         return counter;
     }
