@@ -63,7 +63,7 @@ public sealed partial class LevelMenu
             .Append(notice.transform.DOScale(1f, 0.2f))
             .Join(notice.DOAnchorPosX(0f, 0.2f))
             .AppendInterval(0.5f)
-            .Append(notice.DOAnchorPosX(600f, 0.3f))
+            .Append(notice.DOAnchorPosX(notice.GetComponent<OffScreenSlide>()?.Resolve(600f) ?? 600f, 0.3f))
             .SetId(id)
             .SetTarget(notice)
             .OnComplete(() => notice.transform.localScale = new Vector3(0.6f));

@@ -178,6 +178,11 @@ public sealed partial class LevelMenu : Component
         }
 
         Tweens.KillTarget(element);
+        if (!vertical && element.GetComponent<OffScreenSlide>() is { } slide)
+        {
+            to = slide.Resolve(to);
+        }
+
         if (instant)
         {
             element.anchoredPosition = vertical ? element.anchoredPosition with { Y = to } : element.anchoredPosition with { X = to };

@@ -38,6 +38,7 @@ public static partial class Screens
     {
         var node = ScreenKit.Fill("Summary", parent);
         node.anchoredPosition = new Vector2(SummaryHiddenX, 0f);
+        node.AddComponent<OffScreenSlide>().hiddenDistance = SummaryHiddenX;
         var summary = node.AddComponent<Summary>();
         ScreenKit.Backdrop("Shade", node.transform, new Color(0.02f, 0.04f, 0.09f, 0.55f), catchesPointer: true);
 

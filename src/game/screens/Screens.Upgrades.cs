@@ -11,6 +11,7 @@ public static partial class Screens
     private static RectTransform BuildUpgradePanel(Transform parent, Upgrades upgrades)
     {
         var panel = ScreenKit.Node("PanelUpgrades", parent, ScreenKit.Bottom, new Vector2(680f, 250f), new Vector2(0f, 36f));
+        panel.AddComponent<OffScreenSlide>().hiddenDistance = 700f;
         upgrades.upgrades.Clear();
         for (var i = 0; i < 3; i++)
         {

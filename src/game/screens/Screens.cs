@@ -78,6 +78,7 @@ public static partial class Screens
         ScreenKit.Icon("Icon", panel.transform, icon, ScreenKit.Left, 60f, new Vector2(22f, 0f));
         ScreenKit.Text("Text", panel.transform, text, 34f, ScreenKit.Right, new Vector2(360f, 80f), new Vector2(-18f, 0f));
         panel.transform.localScale = new Vector3(0.6f);
+        panel.AddComponent<OffScreenSlide>().hiddenDistance = 600f;
         return panel.rectTransform;
     }
 }

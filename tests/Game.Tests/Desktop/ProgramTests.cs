@@ -133,6 +133,30 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         Assert.True(HasTwoColours(image.Data), "the picture is one uniform colour");
     }
 
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(900, 600)]
+    [InlineData(1270, 700)]
+    [InlineData(1280, 1024)]
+    public void AWindowOfAnySizeShowsTheFirstMenuWithNothingSlidOutInSight(int width, int height)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: the window test needs an X display (run the tests under xvfb-run)");
+        var shot = Path.Combine(root, "shots", $"{width}x{height}.png");
+
+        var run = ProgramRun.Start(["--frames", "90", "--size", $"{width}x{height}", "--screenshot", shot, "--data-dir", Path.Combine(root, "data")]);
+
+        Skip.If(run.ExitCode == 1 && run.Errors.Any(l => l.Contains("cannot open a window", StringComparison.Ordinal)), "the display could not open a window");
+        Assert.Equal(0, run.ExitCode);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((width, height), (image.Width, image.Height));
+
+        // The first menu is the level's open ground and the start prompt; a waiting summary's shade or slid-out
+        // cards at one side would make that side much darker or paler than the other.
+        var left = Brightness(image, 0, width / 6);
+        var right = Brightness(image, width - (width / 6), width);
+        Assert.True(MathF.Abs(left - right) < 0.2f * MathF.Max(left, right), $"the sides differ: left {left:F0}, right {right:F0}");
+    }
+
     public void Dispose()
     {
         try
@@ -142,6 +166,22 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    // Mean of the red, green and blue values in the columns from x0 up to x1 of the picture.
+    private static float Brightness(ImageResult image, int x0, int x1)
+    {
+        long sum = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var i = ((y * image.Width) + x) * 3;
+                sum += image.Data[i] + image.Data[i + 1] + image.Data[i + 2];
+            }
+        }
+
+        return sum / (3f * image.Height * (x1 - x0));
     }
 
     private static bool HasTwoColours(byte[] rgb)
