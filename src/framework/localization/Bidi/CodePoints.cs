@@ -25,6 +25,10 @@ internal static class CodePoints
         return count;
     }
 
+    /// <summary>The first code point of a text that is not empty.</summary>
+    public static int First(string text) =>
+        text.Length > 1 && char.IsSurrogatePair(text[0], text[1]) ? char.ConvertToUtf32(text[0], text[1]) : text[0];
+
     public static int Utf16Length(ReadOnlySpan<int> codes)
     {
         var length = 0;
