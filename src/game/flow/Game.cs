@@ -67,6 +67,8 @@ public sealed class Game : Component
             AddComponent<Progress>();
         }
 
+        Progress.CreditPendingReward();
+
         ApplyVolume();
         if (OrlixSDKWrapper.instance == null && prefabTamsaSDK != null)
         {

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Storage;
 
 /// <summary>
@@ -6,9 +7,14 @@ using Engine.Storage;
 /// store and every property setter writes and flushes at once; booleans are stored as 1 and 0 and read true only
 /// for 1. The per-item writers (<see cref="SetCarTryUsed"/>, <see cref="SetMaxReachedPath"/>,
 /// <see cref="IncreaseAttempts"/>) do not flush; the next property setter or the shutdown flush commits them.
+/// Changes that belong together (a level and its reward, coins and an upgrade level) go through
+/// <see cref="Commit"/>, so a process killed at any point keeps all of them or none.
 /// </summary>
 public sealed class Progress : Component
 {
+    // Depth of the Commit calls running; setters inside one leave the flush to the outermost.
+    private static int commitDepth;
+
     public static Progress? instance { get; private set; }
 
     public static int coins
@@ -25,6 +31,27 @@ public sealed class Progress : Component
     {
         get => Prefs.GetInt("level", 0);
         set => SetInt("level", value);
+    }
+
+    /// <summary>
+    /// Coins of a run's summary not claimed yet: stored with the run's record (the level advance, the fail count)
+    /// and cleared with the claim, so a game that quits on the summary keeps them for <see cref="CreditPendingReward"/>.
+    /// </summary>
+    public static int pendingReward
+    {
+        get => Prefs.GetInt("pendingReward", 0);
+        set
+        {
+            if (value > 0)
+            {
+                SetInt("pendingReward", value);
+            }
+            else
+            {
+                Prefs.DeleteKey("pendingReward");
+                Flush();
+            }
+        }
     }
 
     public static int failCount
@@ -113,7 +140,7 @@ public sealed class Progress : Component
         set
         {
             Prefs.SetFloat("volume", value);
-            Prefs.Flush();
+            Flush();
         }
     }
 
@@ -154,6 +181,42 @@ public sealed class Progress : Component
             GameLocalization.SetActiveLanguage(value);
             SetString("activeLanguage", value);
         }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="change"/> as one write: its setters do not flush, one flush at the end commits all of
+    /// them in one transaction. Nests: only the outermost call flushes.
+    /// </summary>
+    public static void Commit(Action change)
+    {
+        commitDepth++;
+        try
+        {
+            change();
+        }
+        finally
+        {
+            commitDepth--;
+        }
+
+        Flush();
+    }
+
+    /// <summary>Credits the reward of a summary left without a claim (the game quit on it) and clears it, in one write.</summary>
+    public static void CreditPendingReward()
+    {
+        var reward = pendingReward;
+        if (reward <= 0)
+        {
+            return;
+        }
+
+        Commit(() =>
+        {
+            coins += reward;
+            pendingReward = 0;
+        });
+        Debug.Log($"Progress: credited the {reward} coins of the last summary, which was left without a claim");
     }
 
     public static bool IsCarTryUsed(CarType carType) => Prefs.GetInt("carTryUsed" + carType, 0) == 1;
@@ -197,12 +260,20 @@ public sealed class Progress : Component
     private static void SetInt(string key, int value)
     {
         Prefs.SetInt(key, value);
-        Prefs.Flush();
+        Flush();
     }
 
     private static void SetString(string key, string value)
     {
         Prefs.SetString(key, value);
-        Prefs.Flush();
+        Flush();
+    }
+
+    private static void Flush()
+    {
+        if (commitDepth == 0)
+        {
+            Prefs.Flush();
+        }
     }
 }

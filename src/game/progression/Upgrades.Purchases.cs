@@ -125,13 +125,19 @@ public sealed partial class Upgrades
             return;
         }
 
-        Progress.adsCounter++;
-        ApplyUpgrade(type, false);
+        Progress.Commit(() =>
+        {
+            Progress.adsCounter++;
+            ApplyUpgrade(type, false);
+        });
         Events.TriggerVideoForUpgrade(type);
         Events.TriggerVideo(VideoVariant.Upgrade, EventLevelResult.None, -1);
     }
 
-    private void ApplyUpgrade(UpgradeType type, bool isFree)
+    // The coins paid and the level bought are one write, so a kill never keeps one without the other.
+    private void ApplyUpgrade(UpgradeType type, bool isFree) => Progress.Commit(() => ApplyUpgradeChanges(type, isFree));
+
+    private void ApplyUpgradeChanges(UpgradeType type, bool isFree)
     {
         var index = (int)type;
         Progress.didFailLastTime = false;

@@ -81,11 +81,13 @@ public sealed class Summary : Component
         }
 
         isOnSummary = true;
-        if (SceneManager.ActiveSceneName == GameScene.Name)
+        Settle(false, () =>
         {
-            Progress.level++;
-        }
-
+            if (SceneManager.ActiveSceneName == GameScene.Name)
+            {
+                Progress.level++;
+            }
+        });
         levelIndicator?.InitSummary(false);
         panelPassedState?.SetActive(true);
         panelFailedState?.SetActive(false);
@@ -109,7 +111,7 @@ public sealed class Summary : Component
             labelFailHint.text = optionalHint;
         }
 
-        Progress.failCount++;
+        Settle(true, () => Progress.failCount++);
         Show(true);
     }
 
@@ -175,7 +177,11 @@ public sealed class Summary : Component
     public void ClaimClickedInternal(float delay)
     {
         ShowCoinTween(reward);
-        Progress.coins += reward;
+        Progress.Commit(() =>
+        {
+            Progress.coins += reward;
+            Progress.pendingReward = 0;
+        });
         Timers.Delay(delay, () =>
         {
             if (isVideoWatched || Game.instance is not { } game)
@@ -189,10 +195,21 @@ public sealed class Summary : Component
         }, owner: this);
     }
 
-    private void Show(bool isFailed)
+    // The run's record (the level advance or the fail count) and its plain reward are one write: a game that quits
+    // on the summary keeps both, and the next start credits the reward (Progress.CreditPendingReward).
+    private void Settle(bool isFailed, Action recordRun)
     {
         isFailedInternal = isFailed;
         CalculateReward(isFailed, 1);
+        Progress.Commit(() =>
+        {
+            recordRun();
+            Progress.pendingReward = reward;
+        });
+    }
+
+    private void Show(bool isFailed)
+    {
         var text = FormatReward(reward);
         if (labelReward != null)
         {
