@@ -67,6 +67,7 @@ public sealed class Game : Component
             AddComponent<Progress>();
         }
 
+        Progress.Repair();
         Progress.CreditPendingReward();
 
         ApplyVolume();

@@ -12,6 +12,9 @@ using Engine.Storage;
 /// </summary>
 public sealed class Progress : Component
 {
+    /// <summary>The highest coin balance: sums saturate here instead of wrapping round to a negative balance.</summary>
+    public const int MaxCoins = 999_999_999;
+
     // Depth of the Commit calls running; setters inside one leave the flush to the outermost.
     private static int commitDepth;
 
@@ -202,6 +205,22 @@ public sealed class Progress : Component
         Flush();
     }
 
+    /// <summary>Adds <paramref name="amount"/> (negative to spend) to the coins, held between 0 and <see cref="MaxCoins"/>.</summary>
+    public static void AddCoins(int amount) => coins = ClampCoins((long)coins + amount);
+
+    /// <summary>Moves the level counter on by one; at the end of the int range it stays there.</summary>
+    public static void AdvanceLevel()
+    {
+        var current = level;
+        if (current < int.MaxValue)
+        {
+            level = current + 1;
+        }
+    }
+
+    /// <summary>A coin amount held between 0 and <see cref="MaxCoins"/>; not a number is 0.</summary>
+    public static int ClampCoins(double value) => double.IsNaN(value) ? 0 : (int)Math.Clamp(value, 0, MaxCoins);
+
     /// <summary>Credits the reward of a summary left without a claim (the game quit on it) and clears it, in one write.</summary>
     public static void CreditPendingReward()
     {
@@ -213,11 +232,26 @@ public sealed class Progress : Component
 
         Commit(() =>
         {
-            coins += reward;
+            AddCoins(reward);
             pendingReward = 0;
         });
         Debug.Log($"Progress: credited the {reward} coins of the last summary, which was left without a claim");
     }
+
+    /// <summary>
+    /// Puts stored values that no play can reach back in range, each with one warning, so the game always starts
+    /// playable: a negative level, coins or upgrade level becomes 0 (coins past <see cref="MaxCoins"/> become
+    /// that), a selected car that names no car becomes the first one.
+    /// </summary>
+    public static void Repair() => Commit(() =>
+    {
+        RepairInt("level", 0, int.MaxValue);
+        RepairInt("coins", 0, MaxCoins);
+        RepairInt("selectedCar", 0, (int)CarType.None - 1, (int)CarType.Ranger);
+        RepairInt("upgrade0Level", 0, int.MaxValue);
+        RepairInt("upgrade1Level", 0, int.MaxValue);
+        RepairInt("upgrade2Level", 0, int.MaxValue);
+    });
 
     public static bool IsCarTryUsed(CarType carType) => Prefs.GetInt("carTryUsed" + carType, 0) == 1;
 
@@ -252,6 +286,20 @@ public sealed class Progress : Component
     private static string MaxReachedKey(int level) => "maxReachedPathLevel" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string AttemptsKey(int level) => "attempts" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // A value outside min..max becomes outOfRange when given, else the nearest end of the range.
+    private static void RepairInt(string key, int min, int max, int? outOfRange = null)
+    {
+        var stored = Prefs.GetInt(key, min);
+        if (stored >= min && stored <= max)
+        {
+            return;
+        }
+
+        var repaired = outOfRange ?? Math.Clamp(stored, min, max);
+        Debug.LogWarning($"Progress: the stored {key} {stored} is out of range ({min} to {max}); it is now {repaired}");
+        SetInt(key, repaired);
+    }
 
     private static bool GetBool(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) == 1;
 

@@ -150,7 +150,7 @@ public sealed partial class Upgrades
         {
             var cost = GetCost(type);
             LevelMenu.instance?.ShowCoinTween(-cost);
-            Progress.coins -= cost;
+            Progress.AddCoins(-cost);
         }
 
         if (type == UpgradeType.Income)

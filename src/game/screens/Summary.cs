@@ -85,7 +85,7 @@ public sealed class Summary : Component
         {
             if (SceneManager.ActiveSceneName == GameScene.Name)
             {
-                Progress.level++;
+                Progress.AdvanceLevel();
             }
         });
         levelIndicator?.InitSummary(false);
@@ -179,7 +179,7 @@ public sealed class Summary : Component
         ShowCoinTween(reward);
         Progress.Commit(() =>
         {
-            Progress.coins += reward;
+            Progress.AddCoins(reward);
             Progress.pendingReward = 0;
         });
         Timers.Delay(delay, () =>
@@ -350,7 +350,8 @@ public sealed class Summary : Component
         Game.instance?.ReloadGame("");
     }
 
-    private static int Coins(double value) => (int)Math.Round(value, MidpointRounding.ToEven);
+    // A reward is never negative and never past the balance's limit, whatever the level data and the multipliers say.
+    private static int Coins(double value) => Progress.ClampCoins(Math.Round(value, MidpointRounding.ToEven));
 
     private static string FormatReward(int value) => string.Format(CultureInfo.InvariantCulture, RewardFormat, value);
 }

@@ -56,7 +56,7 @@ public static class Events
     private static string UpgradeLevel(UpgradeType upgradeType)
         => ((Upgrades.instance?.GetUpgradeLevel(upgradeType) ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
 
-    private static string LevelNumber() => (Progress.level + 1).ToString(CultureInfo.InvariantCulture);
+    private static string LevelNumber() => ((long)Progress.level + 1).ToString(CultureInfo.InvariantCulture);
 
     private static string Attempts() => Progress.GetAttempts(Progress.level).ToString(CultureInfo.InvariantCulture);
 }

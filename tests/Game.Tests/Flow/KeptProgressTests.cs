@@ -7,7 +7,7 @@ namespace GameTests.Flow;
 
 /// <summary>
 /// Progress that belongs together reaches the file together, so a game that quits or is killed at any moment loses
-/// none of it.
+/// none of it; stored values no play can reach are put back in range at the start.
 /// </summary>
 public sealed class KeptProgressTests
 {
@@ -82,6 +82,58 @@ public sealed class KeptProgressTests
         Assert.All(flushes.Flushed, f => Assert.True(
             f is [300, null, null] or [60, 1, null] or [60, 2, 1],
             $"coins {f[0]}, grip level {f[1]}, videos {f[2]}"));
+    }
+
+    [Theory]
+    // stored key, stored value, value after the start
+    [InlineData("level", -5, 0)]
+    [InlineData("coins", -10, 0)]
+    [InlineData("coins", int.MaxValue, Progress.MaxCoins)]
+    [InlineData("selectedCar", 12, 0)]
+    [InlineData("selectedCar", 40, 0)]
+    [InlineData("selectedCar", -1, 0)]
+    [InlineData("upgrade0Level", -3, 0)]
+    [InlineData("upgrade2Level", int.MinValue, 0)]
+    public void A_stored_value_out_of_range_is_put_back_with_one_warning_and_the_game_starts(string key, int stored, int expected)
+    {
+        using var world = new ScreenWorld(prepare: () => Prefs.SetInt(key, stored), configure: g => g.GetComponent<GlobalSettings>()!.forcedCar = CarType.None);
+
+        Assert.Equal(expected, Prefs.GetInt(key, -99));
+        var warning = Assert.Single(world.World.Log.Lines, l => l.Type == LogType.Warning && l.Message.Contains("Progress", StringComparison.Ordinal));
+        Assert.Contains($"stored {key} {stored}", warning.Message, StringComparison.Ordinal);
+        Assert.NotNull(world.Game.currentLevel!.spawnedCar);
+
+        world.WaitForReload(ReloadAgain(world));
+        Assert.Single(world.World.Log.Lines, l => l.Type == LogType.Warning && l.Message.Contains("Progress", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_pass_at_the_last_level_number_keeps_it_instead_of_wrapping()
+    {
+        using var world = ScreenWorld.InMenu(() => Progress.level = int.MaxValue);
+        world.TapBackground();
+        Assert.True(world.World.Log.Contains("level_id=2147483648"));
+
+        world.Game.TriggerPass();
+        world.WaitForSummary();
+
+        Assert.Equal(int.MaxValue, Progress.level);
+        world.WaitForReload(ReloadAgain(world));
+        Assert.NotNull(world.Game.currentLevel);
+    }
+
+    [Fact]
+    public void Coins_stop_at_their_limit_instead_of_wrapping()
+    {
+        using var world = ScreenWorld.InMenu(() => Progress.coins = Progress.MaxCoins - 10);
+        world.TapBackground();
+        world.Game.TriggerPass();
+        world.WaitForSummary();
+        world.Host.StepSeconds(2.35f);
+
+        world.Tap(world.Summary.buttonClaim!);
+
+        Assert.Equal(Progress.MaxCoins, Progress.coins);
     }
 
     private static Game ReloadAgain(ScreenWorld world)

@@ -31,6 +31,19 @@ public sealed class SummaryRewardTests
         Assert.Equal(expected, world.Summary.reward);
     }
 
+    [Theory]
+    // level's base reward, multiplier, expected coins
+    [InlineData(-100, 1, 0)]
+    [InlineData(int.MaxValue, 6, Progress.MaxCoins)]
+    public void A_reward_is_never_negative_nor_past_the_coin_limit(int baseReward, int multiplier, int expected)
+    {
+        using var world = new ScreenWorld(baseReward: baseReward);
+
+        world.Summary.CalculateReward(false, multiplier);
+
+        Assert.Equal(expected, world.Summary.reward);
+    }
+
     [Fact]
     public void Without_a_remote_value_the_floor_is_one_half()
     {
