@@ -9,8 +9,10 @@ namespace Engine.Storage;
 /// a flush loses nothing that was flushed, and one killed before it loses only the later writes. A file that is
 /// not a readable store is moved aside, logged as an error and replaced by an empty store; a file that cannot be
 /// opened at all (an unwritable folder, a locked file) is logged and the store keeps its values in memory only
-/// (<see cref="IsPersistent"/> is false). A flush that fails is logged and its changes are kept for the next one.
-/// Closing the store flushes it. Main thread only.
+/// (<see cref="IsPersistent"/> is false). A file whose table has another shape counts as damaged; a single row
+/// that cannot be read as its kind is converted where its value allows (text holding a number, an integer past
+/// the 32-bit range) or left out, with one warning each, and the rest is kept. A flush that fails is logged and
+/// its changes are kept for the next one. Closing the store flushes it. Main thread only.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
@@ -27,10 +29,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private bool disposed;
     private SqliteConnection? connection;
 
-    /// <summary>Opens (or creates) the store at <paramref name="path"/>; never throws for a bad or unreachable file.</summary>
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="path"/>; never throws for a bad or unreachable file, only for
+    /// a path longer than SQLite can open (<see cref="MaxPathBytes"/>), which would otherwise leave the store in memory.
+    /// </summary>
+    /// <exception cref="PathTooLongException">The full path is longer than <see cref="MaxPathBytes"/>.</exception>
     public SqliteKeyValueStore(string path)
     {
         Path = path;
+        var length = System.Text.Encoding.UTF8.GetByteCount(System.IO.Path.GetFullPath(path));
+        if (length > MaxPathBytes)
+        {
+            throw new PathTooLongException($"the settings store path '{path}' is {length} bytes long; SQLite opens paths of at most {MaxPathBytes} bytes");
+        }
+
         try
         {
             Open();
@@ -49,6 +61,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     /// <summary>The file name used inside the persistent-data folder.</summary>
     public const string FileName = "settings.db";
+
+    /// <summary>The longest full path (UTF-8 bytes) SQLite opens: its limit of 512 bytes less room for the names of its journal files.</summary>
+    public const int MaxPathBytes = 504;
 
     public string Path { get; }
 
@@ -200,9 +215,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }.ToString());
         connection = db;
         db.Open();
-        Execute(db, "PRAGMA journal_mode=WAL");
-        // A commit is on disk before it returns, so a flushed value survives a crash of the process or the machine.
-        Execute(db, "PRAGMA synchronous=FULL");
+        // The checks come before anything is written, so a file moved aside keeps every byte it had.
         using (var check = db.CreateCommand())
         {
             check.CommandText = "PRAGMA quick_check";
@@ -213,23 +226,69 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             }
         }
 
-        Execute(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+        CheckTable(db);
+        Execute(db, "PRAGMA journal_mode=WAL");
+        // A commit is on disk before it returns, so a flushed value survives a crash of the process or the machine.
+        Execute(db, "PRAGMA synchronous=FULL");
+        CreateTable(db);
         using var read = db.CreateCommand();
         read.CommandText = "SELECT key, kind, value FROM prefs";
         using var reader = read.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            var kind = (StoredKind)reader.GetInt64(1);
-            var isNull = reader.IsDBNull(2);
-            values.Set(key, kind switch
+            var key = reader.IsDBNull(0) ? null : reader.GetString(0);
+            if (key == null)
             {
-                // SQLite keeps a NaN as NULL.
-                StoredKind.Float => StoredValue.Of(isNull ? float.NaN : (float)reader.GetDouble(2)),
-                StoredKind.Int when !isNull => StoredValue.Of(unchecked((int)reader.GetInt64(2))),
-                StoredKind.String when !isNull => StoredValue.Of(reader.GetString(2)),
-                _ => throw new InvalidDataException($"unreadable value of kind {(int)kind} for key '{key}'"),
-            });
+                Debug.LogWarning($"Settings store '{Path}': a row without a key is left out");
+                continue;
+            }
+
+            var row = StoredRow.Read(reader.GetValue(1), reader.GetValue(2));
+            if (row.Problem != null)
+            {
+                Debug.LogWarning($"Settings store '{Path}': key '{key}' {row.Problem}");
+            }
+
+            if (row.Value is { } value)
+            {
+                values.Set(key, value);
+            }
+        }
+    }
+
+    private static void CreateTable(SqliteConnection db)
+        => Execute(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+
+    // A missing table is made later; one of another shape (other columns, or no key to update a row by) is a
+    // file this store cannot write, so it is taken for damage and moved aside.
+    private static void CheckTable(SqliteConnection db)
+    {
+        using var info = db.CreateCommand();
+        info.CommandText = "SELECT name, pk FROM pragma_table_info('prefs')";
+        var columns = new List<string>();
+        using (var reader = info.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                columns.Add($"{reader.GetString(0)}{(reader.GetInt64(1) > 0 ? " (key)" : "")}");
+            }
+        }
+
+        if (columns.Count == 0)
+        {
+            using var kind = db.CreateCommand();
+            kind.CommandText = "SELECT type FROM sqlite_master WHERE name = 'prefs'";
+            if (kind.ExecuteScalar() is string other)
+            {
+                throw new InvalidDataException($"its prefs is a {other}, not a table");
+            }
+
+            return;
+        }
+
+        if (!columns.SequenceEqual(["key (key)", "kind", "value"]))
+        {
+            throw new InvalidDataException($"its table prefs has the columns {string.Join(", ", columns)} instead of key (key), kind, value");
         }
     }
 
@@ -266,11 +325,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         connection = null;
     }
 
-    // The damaged file and its journal files keep their names with ".corrupt" (and a number if that is taken).
+    // The damaged file and its journal files keep their names with ".corrupt" (and a number if that is taken, by
+    // a file or a folder, for the file or one of its journals).
     private static string MoveAside(string path)
     {
         var aside = path + ".corrupt";
-        for (var i = 1; File.Exists(aside); i++)
+        for (var i = 1; System.IO.Path.Exists(aside) || System.IO.Path.Exists(aside + "-wal") || System.IO.Path.Exists(aside + "-shm"); i++)
         {
             aside = $"{path}.corrupt-{i}";
         }
