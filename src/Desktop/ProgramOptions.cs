@@ -114,7 +114,8 @@ public sealed record ProgramOptions
             string? value = null;
             if (option.ValueName != null)
             {
-                if (i + 1 >= args.Count)
+                // An option name is never a value: "--data-dir --autopilot" lacks the folder.
+                if (i + 1 >= args.Count || Array.Exists(Table, o => o.Name == args[i + 1]))
                 {
                     error = $"{ProgramName}: {arg} needs {option.Expected}, got nothing";
                     return null;

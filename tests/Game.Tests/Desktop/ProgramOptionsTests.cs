@@ -57,6 +57,9 @@ public class ProgramOptionsTests
     [InlineData("--size 900x-600", "trailcarver: --size needs a window size WIDTHxHEIGHT from 100x100 to 8192x8192, got '900x-600'")]
     [InlineData("--size 50x600", "trailcarver: --size needs a window size WIDTHxHEIGHT from 100x100 to 8192x8192, got '50x600'")]
     [InlineData("--size 900x600x2", "trailcarver: --size needs a window size WIDTHxHEIGHT from 100x100 to 8192x8192, got '900x600x2'")]
+    [InlineData("--data-dir --autopilot", "trailcarver: --data-dir needs a folder path, got nothing")]
+    [InlineData("--remote-config --headless --frames 5", "trailcarver: --remote-config needs a file path, got nothing")]
+    [InlineData("--frames --level 3", "trailcarver: --frames needs a positive whole number, got nothing")]
     [InlineData("--screenshot shot.jpg", "trailcarver: --screenshot needs a .png file path, got 'shot.jpg'")]
     [InlineData("--headless --screenshot s.png", "trailcarver: --screenshot needs a window and cannot be used with --headless")]
     public void BadOptionsGiveOneLineNamingThem(string args, string expected)

@@ -27,6 +27,7 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
     [Theory]
     [InlineData("--fast", "trailcarver: unknown option '--fast'")]
     [InlineData("--headless --frames x", "trailcarver: --frames needs a positive whole number, got 'x'")]
+    [InlineData("--headless --frames 10 --data-dir --autopilot", "trailcarver: --data-dir needs a folder path, got nothing")]
     public void ABadOptionPrintsOneLineAndTheUsageAndExits2(string args, string line)
     {
         var run = ProgramRun.Start(args.Split(' '), NoDisplay);
