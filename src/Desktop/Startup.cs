@@ -37,7 +37,14 @@ public static class Startup
         var console = new FirstLineSink(new ConsoleLogSink { Minimum = LogType.Warning });
         Debug.SetSinks(console, log);
 
-        Prefs.Use(new SqliteKeyValueStore(Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName)));
+        try
+        {
+            Prefs.Use(new SqliteKeyValueStore(Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName)));
+        }
+        catch (PathTooLongException e)
+        {
+            throw new StartupException($"cannot keep the progress in the data folder: {e.Message}", e);
+        }
 
         // A run without a seed still logs the one it drew, so it can be replayed with --seed.
         var seed = options.Seed ?? Random.Shared.Next();
