@@ -12,7 +12,8 @@ namespace Desktop;
 /// <summary>
 /// The executable: reads the options, opens the window (or the headless host), starts the game, runs frames and
 /// prints the exit line "run: scene=… level=… coins=… result=…" on standard output. Exit codes: 0 done, 1 fatal
-/// error (one line on standard error, the details in the log file), 2 bad options.
+/// error or progress that could not be saved (one line on standard error, the details in the log file), 2 bad
+/// options.
 /// </summary>
 public static class Program
 {
@@ -43,8 +44,17 @@ public static class Program
 
         try
         {
-            var exitLine = Run(options);
+            var (exitLine, saved) = Run(options);
             Console.Out.WriteLine(exitLine);
+            if (!saved)
+            {
+                // The line above shows what the game reached, not what a next start will find.
+                Console.Error.WriteLine(log == null
+                    ? $"{ProgramOptions.ProgramName}: the progress could not be saved"
+                    : $"{ProgramOptions.ProgramName}: the progress could not be saved (details in {log.Path})");
+                return 1;
+            }
+
             return 0;
         }
         catch (Exception e)
@@ -62,55 +72,75 @@ public static class Program
         }
     }
 
-    private static string Run(ProgramOptions options)
+    // Returns the exit line, made once the store has been flushed for the last time, and whether that flush kept
+    // everything (false also when the store ran in memory only).
+    private static (string ExitLine, bool Saved) Run(ProgramOptions options)
     {
         var runtime = new Runtime();
         WindowHost? window = null;
+        var scene = "";
+        var result = RunResult.None;
         try
         {
-            // Interrupt and terminate end the frame loop like a closed window: the store is flushed, the line printed.
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
-            window = options.Headless ? null : WindowHost.Open(WindowFor(options));
-            window?.AddSurface(new TerrainSurface());
-            var headless = !options.Headless ? null
-                : options.WindowSize is { } size ? new HeadlessHost(runtime, size.Width, size.Height) : new HeadlessHost(runtime);
-            Startup.Run(options, runtime, out log);
-
-            if (options.Autopilot && window != null)
+            try
             {
-                window.PointerSource = new Autopilot().Next;
+                RunFrames(options, runtime, ref window);
+                scene = SceneManager.ActiveSceneName;
+                result = RunReport.LastResult;
             }
-            else if (options.Autopilot)
+            finally
             {
-                Autopilot.Attach(headless!);
-            }
-
-            if (window != null)
-            {
-                window.Run(runtime, options.Frames, options.Screenshot);
-            }
-            else
-            {
-                for (var frame = 0; (options.Frames is not { } n || frame < n) && !Application.QuitRequested; frame++)
+                window?.Dispose();
+                if (Core.IsInitialized)
                 {
-                    headless!.Step();
+                    // Services stop in reverse start order while the engine they use still runs.
+                    Core.ShutDown(true);
                 }
+
+                runtime.Dispose();
             }
 
-            return RunReport.ExitLine();
+            // What the services wrote while stopping is in this flush, so the line shows what the file holds.
+            Prefs.Flush();
+            return (RunReport.ExitLine(scene, result), Prefs.Store is SqliteKeyValueStore { IsSaved: true });
         }
         finally
         {
-            window?.Dispose();
-            if (Core.IsInitialized)
-            {
-                // Services stop in reverse start order while the engine they use still runs.
-                Core.ShutDown(true);
-            }
-
-            runtime.Dispose();
+            // Closing flushes too, so a run that failed keeps what it reached.
             Prefs.Store.Dispose();
+        }
+    }
+
+    private static void RunFrames(ProgramOptions options, Runtime runtime, ref WindowHost? window)
+    {
+        // Interrupt and terminate end the frame loop like a closed window: the store is flushed, the line printed.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        window = options.Headless ? null : WindowHost.Open(WindowFor(options));
+        window?.AddSurface(new TerrainSurface());
+        var headless = !options.Headless ? null
+            : options.WindowSize is { } size ? new HeadlessHost(runtime, size.Width, size.Height) : new HeadlessHost(runtime);
+        Startup.Run(options, runtime, out log);
+
+        if (options.Autopilot && window != null)
+        {
+            window.PointerSource = new Autopilot().Next;
+        }
+        else if (options.Autopilot)
+        {
+            Autopilot.Attach(headless!);
+        }
+
+        if (window != null)
+        {
+            window.Run(runtime, options.Frames, options.Screenshot);
+        }
+        else
+        {
+            for (var frame = 0; (options.Frames is not { } n || frame < n) && !Application.QuitRequested; frame++)
+            {
+                headless!.Step();
+            }
         }
     }
 

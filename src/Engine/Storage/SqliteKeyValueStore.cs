@@ -73,6 +73,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>False when the file could not be opened: values then last only as long as this object.</summary>
     public bool IsPersistent => connection != null;
 
+    /// <summary>Every value is in the file: it is persistent and nothing waits for a flush (none has failed since).</summary>
+    public bool IsSaved => IsPersistent && pending.Count == 0 && !pendingDeleteAll;
+
     public int GetInt(string key, int defaultValue = 0) => Live.GetInt(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue = 0f) => Live.GetFloat(key, defaultValue);

@@ -10,10 +10,10 @@ public static class RunReport
         set => ProcessState<Statics>.Current.lastResult = value;
     }
 
-    /// <summary>"run: scene=… level=… coins=… result=…".</summary>
-    public static string ExitLine()
+    /// <summary>"run: scene=… level=… coins=… result=…", with the stored level and coins; needs only the settings store.</summary>
+    public static string ExitLine(string scene, RunResult result)
         => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"run: scene={SceneManager.ActiveSceneName} level={Progress.level} coins={Progress.coins} result={LastResult.ToString().ToLowerInvariant()}");
+            $"run: scene={scene} level={Progress.level} coins={Progress.coins} result={result.ToString().ToLowerInvariant()}");
 
     private sealed class Statics
     {

@@ -12,6 +12,19 @@ public sealed class DataFolderTests : IDisposable
     private string DataDir => Path.Combine(root, "data");
 
     [Fact]
+    public void A_game_whose_progress_could_not_be_saved_says_so_and_exits_1()
+    {
+        // A folder where the store's file should be: the store can only keep the values in memory.
+        Directory.CreateDirectory(Path.Combine(DataDir, SqliteKeyValueStore.FileName));
+
+        var run = ProgramRun.Start(["--headless", "--frames", "10", "--data-dir", DataDir, "--level", "2"], NoDisplay);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("run: scene=Loading level=2 coins=0 result=none", Assert.Single(run.Output));
+        Assert.Equal($"trailcarver: the progress could not be saved (details in {Path.Combine(DataDir, "trailcarver.log")})", run.Errors[^1]);
+    }
+
+    [Fact]
     public void A_data_folder_too_deep_for_the_store_is_one_clear_line_and_exit_1()
     {
         var deep = DataDir;
