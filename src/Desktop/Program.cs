@@ -78,13 +78,14 @@ public static class Program
     {
         var runtime = new Runtime();
         WindowHost? window = null;
+        DataFolderLock? folderLock = null;
         var scene = "";
         var result = RunResult.None;
         try
         {
             try
             {
-                RunFrames(options, runtime, ref window);
+                RunFrames(options, runtime, ref window, ref folderLock);
                 scene = SceneManager.ActiveSceneName;
                 result = RunReport.LastResult;
             }
@@ -108,10 +109,11 @@ public static class Program
         {
             // Closing flushes too, so a run that failed keeps what it reached.
             Prefs.Store.Dispose();
+            folderLock?.Dispose();
         }
     }
 
-    private static void RunFrames(ProgramOptions options, Runtime runtime, ref WindowHost? window)
+    private static void RunFrames(ProgramOptions options, Runtime runtime, ref WindowHost? window, ref DataFolderLock? folderLock)
     {
         // Interrupt and terminate end the frame loop like a closed window: the store is flushed, the line printed.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
@@ -120,7 +122,7 @@ public static class Program
         window?.AddSurface(new TerrainSurface());
         var headless = !options.Headless ? null
             : options.WindowSize is { } size ? new HeadlessHost(runtime, size.Width, size.Height) : new HeadlessHost(runtime);
-        Startup.Run(options, runtime, out log);
+        folderLock = Startup.Run(options, runtime, out log);
 
         if (options.Autopilot && window != null)
         {

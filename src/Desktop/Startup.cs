@@ -20,7 +20,8 @@ public static class Startup
     /// even when a later step fails), the debug log goes whole to that file, and its warnings and errors one line
     /// each to standard error; the file belongs to the caller, who closes it last.
     /// </summary>
-    public static void Run(ProgramOptions options, Runtime runtime, out LogFile? log)
+    /// <returns>The hold on the data folder, taken before anything is written there; the caller releases it last.</returns>
+    public static DataFolderLock Run(ProgramOptions options, Runtime runtime, out LogFile? log)
     {
         log = null;
         var folders = ApplicationFolders.Default(options.DataDir is { } dir ? Path.GetFullPath(dir) : null);
@@ -33,6 +34,8 @@ public static class Startup
             throw new StartupException($"cannot use the data folder '{folders.PersistentData}': {e.Message}", e);
         }
 
+        // A second game on the folder would rotate the first one's log and overwrite its progress.
+        var folderLock = DataFolderLock.Take(Application.persistentDataPath);
         log = LogFile.Open(Application.persistentDataPath);
         var console = new FirstLineSink(new ConsoleLogSink { Minimum = LogType.Warning });
         Debug.SetSinks(console, log);
@@ -68,6 +71,7 @@ public static class Startup
         Engine.Time.Time.targetFrameRate = 60;
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.First);
+        return folderLock;
     }
 
     // The packaged cars, levels and tables are read (cars and levels kept) before the first scene, so a broken install stops here with

@@ -1,8 +1,9 @@
+using Desktop;
 using Engine.Storage;
 
 namespace GameTests.Desktop;
 
-/// <summary>The program in its data folder: the folder it can use, and its word on whether the progress reached it.</summary>
+/// <summary>The program's hold on its data folder, and its word on whether the progress reached it.</summary>
 public sealed class DataFolderTests : IDisposable
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
@@ -10,6 +11,34 @@ public sealed class DataFolderTests : IDisposable
     private readonly string root = Directory.CreateTempSubdirectory("trailcarver-folder-").FullName;
 
     private string DataDir => Path.Combine(root, "data");
+
+    [Fact]
+    public void A_second_game_on_the_same_folder_is_refused_in_one_line_and_a_killed_one_never_blocks_the_next()
+    {
+        using var first = ProgramRun.Launch(["--headless", "--data-dir", DataDir, "--level", "4"], NoDisplay);
+        try
+        {
+            // The first game runs without end; it holds the folder once it has logged its seed.
+            Assert.True(SpinWait.SpinUntil(() => LogHolds("Random seed"), TimeSpan.FromMinutes(1)), "the first game did not start");
+
+            var second = ProgramRun.Start(["--headless", "--frames", "10", "--data-dir", DataDir, "--level", "9"], NoDisplay);
+
+            Assert.Equal(1, second.ExitCode);
+            var line = Assert.Single(second.Errors);
+            Assert.StartsWith($"trailcarver: the data folder '{DataDir}' is in use by another running game", line);
+            Assert.Empty(second.Output);
+            Assert.True(LogHolds("Random seed"), "the first game's log is still its own");
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+
+        var next = ProgramRun.Start(["--headless", "--frames", "10", "--data-dir", DataDir], NoDisplay);
+        Assert.True(next.ExitCode == 0, string.Join('\n', next.Errors));
+        Assert.Equal("run: scene=Loading level=4 coins=0 result=none", next.Output[^1]);
+    }
 
     [Fact]
     public void A_game_whose_progress_could_not_be_saved_says_so_and_exits_1()
@@ -50,6 +79,20 @@ public sealed class DataFolderTests : IDisposable
         }
         catch (IOException)
         {
+        }
+    }
+
+    // Reads the first game's log while it is being written, without taking it from the writer.
+    private bool LogHolds(string text)
+    {
+        try
+        {
+            using var stream = new FileStream(Path.Combine(DataDir, LogFile.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 }

@@ -14,6 +14,22 @@ internal sealed record ProgramRun(int ExitCode, string[] Output, string[] Errors
     /// </summary>
     public static ProgramRun Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
     {
+        using var process = Launch(args, environment, program);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not finish: {string.Join(' ', args)}");
+        }
+
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, Lines(output.Result), Lines(errors.Result));
+    }
+
+    /// <summary>Starts the program and returns at once, its standard output and error redirected; the caller ends it.</summary>
+    public static Process Launch(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -38,17 +54,7 @@ internal sealed record ProgramRun(int ExitCode, string[] Output, string[] Errors
             }
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not finish: {string.Join(' ', args)}");
-        }
-
-        process.WaitForExit();
-        return new ProgramRun(process.ExitCode, Lines(output.Result), Lines(errors.Result));
+        return Process.Start(start)!;
     }
 
     /// <summary>
