@@ -88,6 +88,95 @@ public sealed class LoggerTests : IDisposable
         Assert.Equal(["C warning at 1"], Output(logger).Entries.Select(e => e.Text));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Call_sites_that_log_the_same_literal_are_judged_by_their_own_modules_rules(bool ruledModuleFirst)
+    {
+        var logger = new Logger([]);
+        logger.AddConfig(new TestOutputConfig(Rule("LogFixture.A.B", Severity.Error)) { DisableBuiltInOutput = true });
+
+        // The second round goes through the decisions kept for each call site.
+        for (var round = 0; round < 2; round++)
+        {
+            if (ruledModuleFirst)
+            {
+                C.SharedWarning(logger);
+                D.SharedWarning(logger);
+            }
+            else
+            {
+                D.SharedWarning(logger);
+                C.SharedWarning(logger);
+            }
+        }
+
+        Assert.Equal(["Shared warning from D", "Shared warning from D"], Output(logger).Entries.Select(e => e.Text));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_facade_judges_each_call_site_of_a_shared_literal_by_its_own_module(bool ruledModuleFirst)
+    {
+        var config = new TestOutputConfig(Rule("LogFixture.A.B", Severity.Error));
+        Log.AddConfig(config);
+        try
+        {
+            var output = (RecordingOutput)Log.Instance!.OutputConfigurations.First(o => ReferenceEquals(o.config, config)).output!;
+            output.Entries.Clear();
+            for (var round = 0; round < 2; round++)
+            {
+                if (ruledModuleFirst)
+                {
+                    C.SharedWarning();
+                    D.SharedWarning();
+                }
+                else
+                {
+                    D.SharedWarning();
+                    C.SharedWarning();
+                }
+            }
+
+            Assert.Equal(["Shared warning from D", "Shared warning from D"], output.Entries.Select(e => e.Text));
+        }
+        finally
+        {
+            Log.RemoveConfig(config);
+        }
+    }
+
+    [Fact]
+    public void Entries_logged_while_another_thread_changes_the_outputs_are_delivered_without_failing()
+    {
+        var logger = new Logger([]);
+        TestOutputConfig[] configs = [new(Rule("LogFixture.A.B", Severity.All)) { DisableBuiltInOutput = true }, new(), new(), new()];
+        Debug.RemoveSink(engineLog);
+        var stop = false;
+        var changer = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                Array.ForEach(configs, logger.AddConfig);
+                Array.ForEach(configs, logger.RemoveConfig);
+            }
+        });
+        changer.Start();
+        try
+        {
+            for (var i = 0; i < 300_000; i++)
+            {
+                logger.Log("entry", 0, Severity.Warning);
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            changer.Join();
+        }
+    }
+
     [Fact]
     public void Severity_none_and_masked_severities_are_rejected_by_every_output()
     {

@@ -3,9 +3,10 @@ using System.Runtime.CompilerServices;
 namespace Valdris.Logging;
 
 /// <summary>
-/// Call sites by the reference of their key, for lookups that cost a few nanoseconds and allocate nothing. Reads
-/// take no lock (a slot's value is written before its key, and a grown table is published whole); additions lock.
-/// The table starts afresh when it holds too many sites (keys made at run time).
+/// Call sites by their file and line, as the compiler passes them: the file is a literal, one object per text, so it
+/// is compared and hashed by reference and a lookup costs a few nanoseconds and allocates nothing. Reads take no lock
+/// (a slot's line and value are written before its file, and a grown table is published whole); additions lock. The
+/// table starts afresh when it holds too many sites (files that are not literals).
 /// </summary>
 internal sealed class CallSiteTable
 {
@@ -16,25 +17,25 @@ internal sealed class CallSiteTable
     private Table table = new(InitialCapacity);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public LogCallSite? Find(object key) => Find(Volatile.Read(ref table), key);
+    public LogCallSite? Find(string file, int line) => Find(Volatile.Read(ref table), file, line);
 
-    /// <summary>Adds <paramref name="site"/> under <paramref name="key"/>; a site another thread added first wins.</summary>
-    public LogCallSite Add(object key, LogCallSite site)
+    /// <summary>Adds <paramref name="site"/> for <paramref name="file"/> and <paramref name="line"/>; a site another thread added first wins.</summary>
+    public LogCallSite Add(string file, int line, LogCallSite site)
     {
         lock (gate)
         {
             var t = table;
-            if (Find(t, key) is { } raced)
+            if (Find(t, file, line) is { } raced)
             {
                 return raced;
             }
 
-            if ((t.Count + 1) * 2 > t.Keys.Length)
+            if ((t.Count + 1) * 2 > t.Files.Length)
             {
                 t = t.Count >= MaxSites ? new Table(InitialCapacity) : Grow(t);
             }
 
-            Insert(t, key, site);
+            Insert(t, file, line, site);
             Volatile.Write(ref table, t);
         }
 
@@ -42,18 +43,21 @@ internal sealed class CallSiteTable
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static LogCallSite? Find(Table t, object key)
+    private static int Slot(string file, int line, int mask) => (RuntimeHelpers.GetHashCode(file) ^ (line * -1640531535)) & mask;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static LogCallSite? Find(Table t, string file, int line)
     {
-        var mask = t.Keys.Length - 1;
-        for (var i = RuntimeHelpers.GetHashCode(key) & mask; ; i = (i + 1) & mask)
+        var mask = t.Files.Length - 1;
+        for (var i = Slot(file, line, mask); ; i = (i + 1) & mask)
         {
-            var k = Volatile.Read(ref t.Keys[i]);
-            if (k == null)
+            var f = Volatile.Read(ref t.Files[i]);
+            if (f == null)
             {
                 return null;
             }
 
-            if (ReferenceEquals(k, key))
+            if (ReferenceEquals(f, file) && t.Lines[i] == line)
             {
                 return t.Values[i];
             }
@@ -62,35 +66,37 @@ internal sealed class CallSiteTable
 
     private static Table Grow(Table old)
     {
-        var grown = new Table(old.Keys.Length * 2);
-        for (var i = 0; i < old.Keys.Length; i++)
+        var grown = new Table(old.Files.Length * 2);
+        for (var i = 0; i < old.Files.Length; i++)
         {
-            if (old.Keys[i] is { } k)
+            if (old.Files[i] is { } f)
             {
-                Insert(grown, k, old.Values[i]!);
+                Insert(grown, f, old.Lines[i], old.Values[i]!);
             }
         }
 
         return grown;
     }
 
-    private static void Insert(Table t, object key, LogCallSite site)
+    private static void Insert(Table t, string file, int line, LogCallSite site)
     {
-        var mask = t.Keys.Length - 1;
-        var i = RuntimeHelpers.GetHashCode(key) & mask;
-        while (t.Keys[i] != null)
+        var mask = t.Files.Length - 1;
+        var i = Slot(file, line, mask);
+        while (t.Files[i] != null)
         {
             i = (i + 1) & mask;
         }
 
+        t.Lines[i] = line;
         t.Values[i] = site;
-        Volatile.Write(ref t.Keys[i], key);
+        Volatile.Write(ref t.Files[i], file);
         t.Count++;
     }
 
     private sealed class Table(int capacity)
     {
-        public readonly object?[] Keys = new object?[capacity];
+        public readonly string?[] Files = new string?[capacity];
+        public readonly int[] Lines = new int[capacity];
         public readonly LogCallSite?[] Values = new LogCallSite?[capacity];
         public int Count;
     }

@@ -57,92 +57,25 @@ public static partial class Log
         return Instance?.CanDisplayLog(outputConfig, priority, severity, ref categories) ?? true;
     }
 
-    private static void WriteText(Severity severity, object? message, uint priority, LogContext? context)
+    // Every facade form ends here; the severity files only name the forms.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Write<TMessage>(Severity severity, uint priority, LogContext? context, in TMessage message, string file, int line)
+        where TMessage : struct, ILogMessage
     {
         if (Instance is { } l)
         {
-            l.DispatchText(message, priority, severity, context);
+            l.Dispatch(message, priority, severity, context, file, line);
         }
         else
         {
-            EngineOutput.Write(severity, message?.ToString() ?? "Null");
+            EngineOutput.Write(severity, message.Text()?.ToString() ?? "Null");
         }
     }
 
-    private static void WriteBuilt(Severity severity, Func<string> builder, uint priority, LogContext? context)
+    private static BuiltMessage Built(Func<string> messageBuilder)
     {
-        if (Instance is { } l)
-        {
-            l.DispatchBuilder(builder, priority, severity, context);
-        }
-        else
-        {
-            EngineOutput.Write(severity, builder());
-        }
-    }
-
-    private static void WriteArgs(Severity severity, in MessageArgs args, uint priority, LogContext? context)
-    {
-        if (Instance is { } l)
-        {
-            l.DispatchFormat(args, priority, severity, context);
-        }
-        else
-        {
-            EngineOutput.Write(severity, args.GetMessage() ?? "Null");
-        }
-    }
-
-    // The generic forms keep value-type arguments unboxed until an output accepts the entry.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void WriteFormat<T1>(Severity severity, uint priority, LogContext? context, string format, T1 arg1)
-    {
-        if (Instance is not { } l)
-        {
-            EngineOutput.Write(severity, new MessageArgs(format, arg1).GetMessage() ?? "Null");
-            return;
-        }
-
-        string[]? categories = null;
-        LogCallSite? site = null;
-        for (var i = 0; l.NextAccepting(ref i, priority, severity, ref categories, ref site, format) is { } entry; i++)
-        {
-            Logger.Write(entry, new MessageArgs(format, arg1).GetMessage(), priority, severity, context);
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void WriteFormat<T1, T2>(Severity severity, uint priority, LogContext? context, string format, T1 arg1, T2 arg2)
-    {
-        if (Instance is not { } l)
-        {
-            EngineOutput.Write(severity, new MessageArgs(format, arg1, arg2).GetMessage() ?? "Null");
-            return;
-        }
-
-        string[]? categories = null;
-        LogCallSite? site = null;
-        for (var i = 0; l.NextAccepting(ref i, priority, severity, ref categories, ref site, format) is { } entry; i++)
-        {
-            Logger.Write(entry, new MessageArgs(format, arg1, arg2).GetMessage(), priority, severity, context);
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void WriteFormat<T1, T2, T3>(Severity severity, uint priority, LogContext? context, string format, T1 arg1, T2 arg2, T3 arg3)
-    {
-        if (Instance is not { } l)
-        {
-            EngineOutput.Write(severity, new MessageArgs(format, arg1, arg2, arg3).GetMessage() ?? "Null");
-            return;
-        }
-
-        string[]? categories = null;
-        LogCallSite? site = null;
-        for (var i = 0; l.NextAccepting(ref i, priority, severity, ref categories, ref site, format) is { } entry; i++)
-        {
-            Logger.Write(entry, new MessageArgs(format, arg1, arg2, arg3).GetMessage(), priority, severity, context);
-        }
+        ArgumentNullException.ThrowIfNull(messageBuilder);
+        return new BuiltMessage(messageBuilder);
     }
 
     private static Logger? Create()

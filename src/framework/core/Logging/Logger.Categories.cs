@@ -5,9 +5,8 @@ namespace Valdris.Logging;
 
 public sealed partial class Logger
 {
-    // Walking the stack costs microseconds and allocates, so the categories of a call site are kept, keyed by
-    // something that identifies the site: the format text object (literals are interned, one object per text) or a
-    // lambda's method. Two call sites that share one format literal share the first one's categories.
+    // Walking the stack costs microseconds and allocates, so the categories of a call site are kept, keyed by the
+    // caller's file and line that the compiler passes to every logging call.
     private static readonly CallSiteTable Sites = new();
 
     private string[] ComputeCategories()

@@ -66,21 +66,31 @@ public sealed partial class Logger
 
     internal IReadOnlyList<ILoggerOutputConfigLoader> Loaders => loaders;
 
-    public void Log(object? message, uint priority, Severity severity) => DispatchText(message, priority, severity, null);
+    public void Log(object? message, uint priority, Severity severity, EndOfArguments end = default, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        Dispatch(new TextMessage(message), priority, severity, null, file, line);
 
-    public void Log(object? message, uint priority, Severity severity, LogContext context) => DispatchText(message, priority, severity, context);
+    public void Log(object? message, uint priority, Severity severity, LogContext context, EndOfArguments end = default, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        Dispatch(new TextMessage(message), priority, severity, context, file, line);
 
     /// <summary>Calls <paramref name="messageBuilder"/> once per accepting output, and not at all when none accepts.</summary>
-    public void Log(Func<string> messageBuilder, uint priority, Severity severity) => DispatchBuilder(messageBuilder, priority, severity, null);
+    public void Log(Func<string> messageBuilder, uint priority, Severity severity, EndOfArguments end = default, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
+    {
+        ArgumentNullException.ThrowIfNull(messageBuilder);
+        Dispatch(new BuiltMessage(messageBuilder), priority, severity, null, file, line);
+    }
 
-    public void Log(Func<string> messageBuilder, uint priority, Severity severity, LogContext context) =>
-        DispatchBuilder(messageBuilder, priority, severity, context);
+    public void Log(Func<string> messageBuilder, uint priority, Severity severity, LogContext context, EndOfArguments end = default, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
+    {
+        ArgumentNullException.ThrowIfNull(messageBuilder);
+        Dispatch(new BuiltMessage(messageBuilder), priority, severity, context, file, line);
+    }
 
     /// <summary>Formats <paramref name="messageArgs"/> once per accepting output, and not at all when none accepts.</summary>
-    public void LogFormat(MessageArgs messageArgs, uint priority, Severity severity) => DispatchFormat(messageArgs, priority, severity, null);
+    public void LogFormat(MessageArgs messageArgs, uint priority, Severity severity, EndOfArguments end = default, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        Dispatch(new ArgsMessage(messageArgs), priority, severity, null, file, line);
 
-    public void LogFormat(MessageArgs messageArgs, uint priority, Severity severity, LogContext context) =>
-        DispatchFormat(messageArgs, priority, severity, context);
+    public void LogFormat(MessageArgs messageArgs, uint priority, Severity severity, LogContext context, EndOfArguments end = default, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        Dispatch(new ArgsMessage(messageArgs), priority, severity, context, file, line);
 
     /// <summary>
     /// Whether the default output would accept such an entry from the calling code. <paramref name="categories"/>:
@@ -135,8 +145,43 @@ public sealed partial class Logger
         Publish(list);
     }
 
-    /// <summary>Hands <paramref name="text"/> to the output of <paramref name="entry"/>, with the context when there is one.</summary>
-    internal static void Write(OutputConfiguration entry, object? text, uint priority, Severity severity, LogContext? context)
+    /// <summary>
+    /// Hands the entry to every output that accepts it. The output list is read once, so a change made meanwhile (on
+    /// any thread) applies from the next entry on. <paramref name="file"/> and <paramref name="line"/> identify the
+    /// call site (the compiler's literal file path; empty when unknown), whose categories and decisions are kept.
+    /// </summary>
+    internal void Dispatch<TMessage>(in TMessage message, uint priority, Severity severity, LogContext? context, string? file, int line)
+        where TMessage : struct, ILogMessage
+    {
+        var outputs = outputConfigurations;
+        var autogenerate = AutogenerateCategories;
+        var site = string.IsNullOrEmpty(file) ? null : Sites.Find(file, line);
+
+        // An entry from a site that this very output list rejected before is rejected again without a look.
+        if (site != null && site.IsRejected(outputs, priority, severity, autogenerate))
+        {
+            return;
+        }
+
+        // Without generated categories the rules do not apply, even for a site whose categories are known.
+        var categories = autogenerate ? site?.Categories : null;
+        var written = false;
+        foreach (var entry in outputs)
+        {
+            if (entry.output != null && Accepts(entry, priority, severity, ref categories, ref site, file, line))
+            {
+                Write(entry, message.Text(), priority, severity, context);
+                written = true;
+            }
+        }
+
+        if (!written)
+        {
+            site?.RememberRejected(outputs, priority, severity, autogenerate);
+        }
+    }
+
+    private static void Write(OutputConfiguration entry, object? text, uint priority, Severity severity, LogContext? context)
     {
         if (context is { } c)
         {
@@ -148,81 +193,14 @@ public sealed partial class Logger
         }
     }
 
-    /// <summary>
-    /// The next output entry at or after <paramref name="index"/> that accepts the entry, with <paramref name="index"/>
-    /// at its position; null when there is none. The list's length is re-read at every step, so an output added while
-    /// an entry is written receives it too. <paramref name="siteKey"/> identifies the call site for the category cache.
-    /// </summary>
-    internal OutputConfiguration? NextAccepting(ref int index, uint priority, Severity severity, ref string[]? categories, ref LogCallSite? site, object? siteKey)
-    {
-        var list = outputConfigurations;
-        var first = index == 0;
-
-        // An entry from a site that this very output list rejected before is rejected again without a look.
-        if (first && siteKey != null && Sites.Find(siteKey) is { } known && known.IsRejected(list, priority, severity, AutogenerateCategories))
-        {
-            return null;
-        }
-
-        for (; index < outputConfigurations.Length; index++)
-        {
-            var entry = outputConfigurations[index];
-            if (entry.output != null && Accepts(entry, priority, severity, ref categories, ref site, siteKey))
-            {
-                return entry;
-            }
-        }
-
-        if (first && site != null && ReferenceEquals(list, outputConfigurations))
-        {
-            site.RememberRejected(list, priority, severity, AutogenerateCategories);
-        }
-
-        return null;
-    }
-
-    // A message text is often handed around and logged from several places, so it does not identify a call site.
-    internal void DispatchText(object? message, uint priority, Severity severity, LogContext? context)
-    {
-        string[]? categories = null;
-        LogCallSite? site = null;
-        for (var i = 0; NextAccepting(ref i, priority, severity, ref categories, ref site, null) is { } entry; i++)
-        {
-            Write(entry, message, priority, severity, context);
-        }
-    }
-
-    // A lambda or local function belongs to one calling method; a method group may be passed from anywhere.
-    internal void DispatchBuilder(Func<string> builder, uint priority, Severity severity, LogContext? context)
-    {
-        ArgumentNullException.ThrowIfNull(builder);
-        var siteKey = builder.Method is { } m && m.Name.StartsWith('<') ? m : null;
-        string[]? categories = null;
-        LogCallSite? site = null;
-        for (var i = 0; NextAccepting(ref i, priority, severity, ref categories, ref site, siteKey) is { } entry; i++)
-        {
-            Write(entry, builder(), priority, severity, context);
-        }
-    }
-
-    internal void DispatchFormat(in MessageArgs args, uint priority, Severity severity, LogContext? context)
-    {
-        string[]? categories = null;
-        LogCallSite? site = null;
-        for (var i = 0; NextAccepting(ref i, priority, severity, ref categories, ref site, args.format) is { } entry; i++)
-        {
-            Write(entry, args.GetMessage(), priority, severity, context);
-        }
-    }
-
     private bool Accepts(OutputConfiguration? entry, uint priority, Severity severity, ref string[]? categories)
     {
         LogCallSite? site = null;
-        return Accepts(entry, priority, severity, ref categories, ref site, null);
+        return Accepts(entry, priority, severity, ref categories, ref site, null, 0);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Accepts(OutputConfiguration? entry, uint priority, Severity severity, ref string[]? categories, ref LogCallSite? site, object? siteKey)
+    private bool Accepts(OutputConfiguration? entry, uint priority, Severity severity, ref string[]? categories, ref LogCallSite? site, string? file, int line)
     {
         if (entry == null)
         {
@@ -246,8 +224,7 @@ public sealed partial class Logger
                 return true;
             }
 
-            site = siteKey == null ? null : Sites.Find(siteKey);
-            categories = site?.Categories ?? ResolveCategories(ref site, siteKey);
+            categories = ResolveCategories(ref site, file, line);
         }
 
         if (categories.Length == 0)
@@ -260,14 +237,14 @@ public sealed partial class Logger
     }
 
     // The first entry from a call site, or one that cannot be identified: the stack is walked.
-    private string[] ResolveCategories(ref LogCallSite? site, object? siteKey)
+    private string[] ResolveCategories(ref LogCallSite? site, string? file, int line)
     {
-        if (siteKey == null)
+        if (string.IsNullOrEmpty(file))
         {
             return ComputeCategories();
         }
 
-        site = Sites.Add(siteKey, new LogCallSite(ComputeCategories()));
+        site = Sites.Add(file, line, new LogCallSite(ComputeCategories()));
         return site.Categories;
     }
 
