@@ -67,5 +67,54 @@ public sealed class ThreadUtilityTests
         }
     }
 
+    [Fact]
+    public void A_throwing_callback_does_not_lose_the_rest_of_its_batch()
+    {
+        using var runtime = new Runtime();
+        var log = new RecordingLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            ThreadUtility.SetMainThreadId();
+            var ran = new List<int>();
+            var worker = new Thread(() =>
+            {
+                ThreadUtility.ExecuteOnMainThread(() => ran.Add(1));
+                ThreadUtility.ExecuteOnMainThread(Explode);
+                ThreadUtility.ExecuteOnMainThread(() => ran.Add(3));
+            });
+            worker.Start();
+            worker.Join();
+
+            ThreadUtility.InvokeAwaitingCallbacks();
+
+            Assert.Equal([1, 3], ran);
+            Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Message.Contains("InvalidOperationException: boom", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void A_throwing_completion_callback_is_logged_and_leaves_the_process_running()
+    {
+        using var runtime = new Runtime();
+        var log = new RecordingLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            ThreadUtility.RunMethodInThread(() => { }, Explode).Join();
+            ThreadUtility.RunMethodInThreadAsync(() => Task.CompletedTask, Explode).Join();
+
+            Assert.Equal(2, log.Lines.Count(l => l.Type == LogType.Error && l.Message.Contains("InvalidOperationException: boom", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+        }
+    }
+
     private static void Explode() => throw new InvalidOperationException("boom");
 }

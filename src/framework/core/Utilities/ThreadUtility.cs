@@ -50,7 +50,7 @@ public static class ThreadUtility
         while (Interlocked.CompareExchange(ref awaitingCallbacks, node, head) != head);
     }
 
-    /// <summary>Runs every pending callback in order of arrival. Main thread, every frame.</summary>
+    /// <summary>Runs every pending callback in order of arrival; one that throws is logged. Main thread, every frame.</summary>
     public static void InvokeAwaitingCallbacks()
     {
         wasDispatched = true;
@@ -67,15 +67,23 @@ public static class ThreadUtility
             callbacks.Add(n.Callback);
         }
 
+        // The batch has left the pending list, so one callback's failure must not cost the others their run.
         for (var i = callbacks.Count - 1; i >= 0; i--)
         {
-            callbacks[i]();
+            try
+            {
+                callbacks[i]();
+            }
+            catch (Exception e)
+            {
+                Log.ErrorFormat("Exception in a callback run on the main thread:\n{0}", e);
+            }
         }
     }
 
     /// <summary>
     /// Runs <paramref name="targetMethod"/> on a new background thread named after it, logging its start and result;
-    /// <paramref name="callback"/> then runs on that thread.
+    /// <paramref name="callback"/> then runs on that thread (an exception from it is logged).
     /// </summary>
     public static Thread RunMethodInThread(Action? targetMethod, Action? callback) =>
         Start(targetMethod?.Method.Name, () =>
@@ -114,7 +122,15 @@ public static class ThreadUtility
                 Log.InfoFormat("[Thread / {0}] Result: {1}", name, Run(name, run));
             }
 
-            callback?.Invoke();
+            // An exception left on a worker thread would end the process.
+            try
+            {
+                callback?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Log.ErrorFormat("Exception in the completion callback of thread {0}:\n{1}", name, e);
+            }
         })
         {
             IsBackground = true,
