@@ -119,6 +119,29 @@ public sealed class CoreStartupTests : IDisposable
     }
 
     [Fact]
+    public void An_asynchronous_service_that_throws_while_stopping_does_not_block_later_stops()
+    {
+        using var host = new FrameworkTestHost(NoRemoteHandler);
+        Use(typeof(ConsentLikeService), typeof(ThrowingStopService));
+        var stopped = 0;
+
+        Core.Start();
+        Core.Deinitialize(() => stopped++);
+
+        Assert.Equal(1, stopped);
+        Assert.False(Core.IsDeinitializing);
+        Assert.False(Core.IsInitialized);
+        Assert.Contains(StartRecord.Events, e => e == "stop ConsentLikeService");
+        Assert.Contains(host.Log.Lines, l => l.Type == LogType.Error && l.Message.Contains("cannot stop", StringComparison.Ordinal));
+
+        Core.Start();
+        Core.Deinitialize(() => stopped++);
+
+        Assert.Equal(2, stopped);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Message.StartsWith("Core is being deinitialized.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void With_wait_for_remote_config_no_service_starts_before_the_handler_calls_back()
     {
         using var host = new FrameworkTestHost("""{ "servicesFacade": { "waitForRemoteConfig": true, "remoteConfigHandlerTypeName": "Framework.Tests.Services.HeldRemoteConfigHandler" } }""");

@@ -100,3 +100,12 @@ public sealed class HeldRemoteConfigHandler : IRemoteConfigHandler
 
     public void Deinitialize(Action? callback) => callback?.Invoke();
 }
+
+/// <summary>An asynchronous service that starts at once and throws when asked to stop.</summary>
+[RequiredServices]
+public sealed class ThrowingStopService : AsyncCoreService
+{
+    public override void Initialize(Action<bool> callback) => callback(true);
+
+    public override void Deinitialize(Action callback) => throw new InvalidOperationException("cannot stop");
+}

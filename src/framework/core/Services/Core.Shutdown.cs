@@ -120,7 +120,24 @@ public static partial class Core
         if (entry.Instance is IAsyncCoreService)
         {
             pendingStop = index;
-            entry.Instance.Deinitialize();
+            try
+            {
+                entry.Instance.Deinitialize();
+                return;
+            }
+            catch (Exception e)
+            {
+                LogStopFailure(entry, e);
+            }
+
+            // A service that threw will not call back; unless it did before throwing, the stop goes on without it.
+            if (pendingStop != index)
+            {
+                return;
+            }
+
+            pendingStop = -1;
+            StopService(index - 1);
             return;
         }
 
@@ -130,11 +147,14 @@ public static partial class Core
         }
         catch (Exception e)
         {
-            Log.ErrorFormat("Service '{0}' failed to deinitialize:\n{1}", entry.Class.FullName, e);
+            LogStopFailure(entry, e);
         }
 
         StopService(index - 1);
     }
+
+    private static void LogStopFailure(ServiceEntry entry, Exception e) =>
+        Log.ErrorFormat("Service '{0}' failed to deinitialize:\n{1}", entry.Class.FullName, e);
 
     private static void OnAsyncDeinitialized(IAsyncCoreService service)
     {
