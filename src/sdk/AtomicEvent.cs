@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+
 namespace Orlix.Tamsa;
 
 /// <summary>Subscription lists of the SDK's events, updated with a compare-and-swap loop so any thread may subscribe.</summary>
@@ -23,5 +25,24 @@ internal static class AtomicEvent
         while (Interlocked.CompareExchange(ref list, (Action?)Delegate.Remove(seen, handler), seen) != seen);
     }
 
-    public static void Raise(ref Action? list) => Volatile.Read(ref list)?.Invoke();
+    /// <summary>Calls every subscriber; one that throws is logged, and the ones after it are still called.</summary>
+    public static void Raise(ref Action? list)
+    {
+        if (Volatile.Read(ref list) is not { } handlers)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
 }

@@ -68,9 +68,9 @@ public sealed class FirebaseRemoteConfig : Component
     /// <summary>Fetches anew; the answer arrives as a native message in a later frame.</summary>
     public static void FetchFirebaseRemoteConfig() => instance?.FetchRemoteConfig();
 
-    /// <summary>The last fetched value of <paramref name="key"/>, or "" when there is none.</summary>
-    public static string GetValueForKey(string key)
-        => instance != null && instance.remoteConfigs.TryGetValue(key, out var value) ? value : "";
+    /// <summary>The last fetched value of <paramref name="key"/>, or "" when there is none (also for no key).</summary>
+    public static string GetValueForKey(string? key)
+        => key != null && instance != null && instance.remoteConfigs.TryGetValue(key, out var value) ? value : "";
 
     /// <summary>Starts the native plug-in; <paramref name="minimumFetchInterval"/> in seconds.</summary>
     /// <exception cref="MissingReferenceException">The native plug-in's class cannot be loaded.</exception>

@@ -48,6 +48,41 @@ public sealed class FirebaseRemoteConfigMessageTests
         Assert.Equal("x", FirebaseRemoteConfig.GetValueForKey("A"));
         Assert.Equal("", FirebaseRemoteConfig.GetValueForKey("B"));
         Assert.Equal("", FirebaseRemoteConfig.GetValueForKey("a"));
+        Assert.Equal("", FirebaseRemoteConfig.GetValueForKey(null));
+    }
+
+    [Theory]
+    [InlineData("OnInitializeSucceeded", null, 1, 0, 0)]
+    [InlineData("ConfigJsonReceiver", "{\"A\":\"1\"}", 0, 1, 0)]
+    [InlineData("OnFetchFailed", null, 0, 0, 1)]
+    public void A_throwing_subscriber_does_not_silence_the_others(string message, string? argument, int initialized, int fetched, int failed)
+    {
+        using var world = new SdkWorld();
+        var log = new RecordingLogSink();
+        Debug.AddSink(log);
+        FirebaseRemoteConfig.FirebaseRemoteConfigInitializedSuccessfulEvent += Throw;
+        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += Throw;
+        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedFailEvent += Throw;
+        try
+        {
+            using var events = new RemoteConfigEvents();
+            SdkWorld.CreateRemoteConfig();
+
+            NativeMessages.Send(Receiver, message, argument);
+            world.Host.Step();
+
+            Assert.Equal((initialized, fetched, failed), (events.Initialized, events.Fetched, events.Failed));
+            Assert.Contains(log.Lines, l => l.Type == LogType.Exception && l.Message.Contains("subscriber fails", StringComparison.Ordinal));
+        }
+        finally
+        {
+            FirebaseRemoteConfig.FirebaseRemoteConfigInitializedSuccessfulEvent -= Throw;
+            FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= Throw;
+            FirebaseRemoteConfig.FirebaseRemoteConfigFetchedFailEvent -= Throw;
+            Debug.RemoveSink(log);
+        }
+
+        static void Throw() => throw new InvalidOperationException("subscriber fails");
     }
 
     [Fact]
