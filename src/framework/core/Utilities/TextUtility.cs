@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Valdris.Localization.Bidi;
 using Valdris.Services;
 
 namespace Valdris.Utilities;
@@ -109,7 +110,8 @@ public static class TextUtility
 
     /// <summary>Whether the code point at <paramref name="position"/> is of bidirectional category R or AL.</summary>
     /// <exception cref="ArgumentException">An unpaired surrogate at that position.</exception>
-    public static bool IsCharacterRAndAlCat(string text, int position) => RightToLeftRanges.Contains(char.ConvertToUtf32(text, position));
+    public static bool IsCharacterRAndAlCat(string text, int position) =>
+        UnicodeProperties.GetBidiClass(char.ConvertToUtf32(text, position)) is BidiClass.R or BidiClass.AL;
 
     private static string Capitalize(string piece, CultureInfo culture)
     {
