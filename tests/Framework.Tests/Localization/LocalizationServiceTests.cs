@@ -1,7 +1,6 @@
 using Engine.Diagnostics;
 using Platform.Device;
 using Valdris.Localization;
-using Valdris.Logging.Configurator;
 using Valdris.Services;
 using Valdris.Utilities;
 
@@ -23,13 +22,9 @@ public sealed class LocalizationServiceTests : IDisposable
         }
         """;
 
-    private FrameworkTestHost? host;
+    private LocalizationTestHost? host;
 
-    public void Dispose()
-    {
-        LocalizationService.SystemLanguageSource = () => SystemLocale.Language;
-        host?.Dispose();
-    }
+    public void Dispose() => host?.Dispose();
 
     [Theory]
     [InlineData(SystemLanguage.Portuguese, "", "Portuguese")]
@@ -41,7 +36,7 @@ public sealed class LocalizationServiceTests : IDisposable
         var service = Start(system, extra + TwoLanguages);
 
         Assert.Equal(expected, service.ActiveLanguage?.Name);
-        Assert.True(host!.Log.Contains($"Starting localization with language identifier '{expected}'."));
+        Assert.True(host!.Framework.Log.Contains($"Starting localization with language identifier '{expected}'."));
     }
 
     [Fact]
@@ -65,13 +60,13 @@ public sealed class LocalizationServiceTests : IDisposable
         Assert.Equal("Start", service.GetString("menu/start", "English"));
         Assert.False(service.TryGetString("level", out var missing));
         Assert.Equal("level", missing);
-        Assert.True(host!.Log.Contains("Key 'level' not found in localization data for 'Portuguese'"));
+        Assert.True(host!.Framework.Log.Contains("Key 'level' not found in localization data for 'Portuguese'"));
         Assert.Equal("", service.GetString(""));
         Assert.Equal("play", service.GetString("play", (ILanguage?)null));
         Assert.Null(service.GetLanguage("Klingon"));
-        Assert.True(host.Log.Contains("Language `Klingon` is in config, but is unsupported."));
+        Assert.True(host.Framework.Log.Contains("Language `Klingon` is in config, but is unsupported."));
         Assert.Null(service.GetLanguage("Elvish"));
-        Assert.True(host.Log.Contains("There's no language with identifier: 'Elvish' in the Localization Config."));
+        Assert.True(host.Framework.Log.Contains("There's no language with identifier: 'Elvish' in the Localization Config."));
         Assert.Equal(["English", "Portuguese", "Hebrew"], service.GetAllLanguageNames());
         Assert.Equal(["JOGAR"], service.GetAllStrings());
         Assert.Empty(service.GetAllLocales("Hebrew"));
@@ -125,11 +120,11 @@ public sealed class LocalizationServiceTests : IDisposable
     [Fact]
     public void Starts_without_its_shaping_data_and_says_so()
     {
-        host = new FrameworkTestHost(Config(TwoLanguages));
-        var service = StartIn(host, SystemLanguage.English, withShaping: false);
+        host = new LocalizationTestHost(TwoLanguages, withShaping: false);
+        var service = host.Service;
 
         Assert.True(service.IsInitialized);
-        Assert.Contains((LogType.Error, "Could not find nbidi asset under Localization/nbidi!"), host.Log.Lines);
+        Assert.Contains((LogType.Error, "Could not find nbidi asset under Localization/nbidi!"), host.Framework.Log.Lines);
         Assert.Equal("\u0628\u0627\u200F", service.ApplyBiDi("\u0627\u0628"));
     }
 
@@ -151,7 +146,7 @@ public sealed class LocalizationServiceTests : IDisposable
         Assert.Equal(" !Helox{}", new string(latin.Asked.Distinct().Order().ToArray()));
         Assert.False(service.FontSupportsLanguage(latin, service.GetLanguage("Hebrew")));
         Assert.False(service.FontSupportsLanguage(latin, service.GetLanguage("Hebrew")));
-        Assert.Single(host!.Log.Lines, l => l.Message.StartsWith("Unsupported character", StringComparison.Ordinal));
+        Assert.Single(host!.Framework.Log.Lines, l => l.Message.StartsWith("Unsupported character", StringComparison.Ordinal));
         Assert.False(service.FontSupportsLanguage(narrow, service.GetLanguage("Hebrew")));
         Assert.Same(latin, service.ValidateFontForCurrentLanguage(latin));
         Assert.Throws<ArgumentException>(() => service.FontSupportsLanguage(latin, null));
@@ -159,27 +154,9 @@ public sealed class LocalizationServiceTests : IDisposable
 
     private LocalizationService Start(SystemLanguage system, string node)
     {
-        host = new FrameworkTestHost(Config(node));
-        return StartIn(host, system);
+        host = new LocalizationTestHost(node, system);
+        return host.Service;
     }
-
-    private static LocalizationService StartIn(FrameworkTestHost host, SystemLanguage system, bool withShaping = true)
-    {
-        if (withShaping)
-        {
-            var shaping = Path.Combine(host.DataPath, "Localization");
-            Directory.CreateDirectory(shaping);
-            File.Copy(ShapingData.Path, Path.Combine(shaping, "nbidi.json"));
-        }
-
-        LocalizationService.SystemLanguageSource = () => system;
-        ServiceDiscovery.UseOnly([typeof(ILocalizationService), typeof(LocalizationService), typeof(ILoggerConfiguratorService)]);
-        Core.Start();
-        return Assert.IsType<LocalizationService>(Core.Localization);
-    }
-
-    private static string Config(string node) =>
-        $$"""{ "servicesFacade": { "remoteConfigHandlerTypeName": "" }, "localization": { {{node}} } }""";
 
     private sealed class RecordingObserver : ILanguageChangeObserver
     {
