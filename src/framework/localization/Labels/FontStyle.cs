@@ -1,0 +1,9 @@
+namespace Valdris.Localization.Labels;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}
