@@ -2,16 +2,19 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.UI;
 using Raylib_cs;
+using static Engine.Raylib.UiPrimitives;
 using EngineColor = Engine.Mathematics.Color;
 using Image = Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace Engine.Raylib;
 
-// Images: convex polygons from ImageGeometry, taken to raylib's screen space, filled as quads with a one-pixel
-// fringe that fades to transparent (anti-aliasing without multisampling). A soft shadow is the same polygon shrunk
-// by half its softness with a fringe as wide as the softness.
-internal sealed partial class UiRenderer
+/// <summary>
+/// Draws images: convex polygons from <see cref="ImageGeometry"/>, taken to the target's pixels, filled as quads
+/// with a one-pixel fringe that fades to transparent (anti-aliasing without multisampling). A soft shadow is the
+/// same polygon shrunk by half its softness with a fringe as wide as the softness. Its buffers only grow.
+/// </summary>
+internal sealed class ShapePainter(UiTextures textures)
 {
     private const float FringePixels = 1f;
 
@@ -26,19 +29,8 @@ internal sealed partial class UiRenderer
     private RlColor[] colors = new RlColor[128];
     private Vector2[] edgeNormals = new Vector2[128];
 
-    // Even a plain rectangle is put down from its picture: the picture shares a page, and so a draw, with the
-    // pictures around it, where drawing it directly would take a draw of its own between theirs.
-    private void DrawImage(Image image, in UiDrawItem item, in Matrix3x2 matrix, int height)
-    {
-        if (!DrawPictureOf(image, item, matrix, height))
-        {
-            UseDirectBlending();
-            DrawShape(image, item.rect, item.alpha, matrix);
-        }
-    }
-
     // The image's shadow, fill and outline in the element's space taken through matrix to the target's pixels.
-    private void DrawShape(Image image, Rect rect, float alpha, in Matrix3x2 matrix)
+    public void DrawShape(Image image, Rect rect, float alpha, in Matrix3x2 matrix)
     {
         var scale = PixelScale(matrix);
         var sprite = image.sprite;
@@ -226,22 +218,5 @@ internal sealed partial class UiRenderer
             Array.Resize(ref colors, size);
             Array.Resize(ref edgeNormals, size);
         }
-    }
-
-    private static RlColor Clear(RlColor c) => c with { A = 0 };
-
-    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RlColor ca, RlColor cb, RlColor cc, RlColor cd)
-    {
-        Vertex(a, ca, Vector2.Zero);
-        Vertex(b, cb, Vector2.Zero);
-        Vertex(c, cc, Vector2.Zero);
-        Vertex(d, cd, Vector2.Zero);
-    }
-
-    private static void Vertex(Vector2 p, RlColor c, Vector2 uv)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 }

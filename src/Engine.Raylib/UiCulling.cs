@@ -1,23 +1,21 @@
-using System.Numerics;
 using Engine.UI;
 using Image = Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace Engine.Raylib;
 
-// Screens hide by sliding off the screen or shrinking to nothing, and every graphic of every canvas is listed each
-// frame; one outside the screen (or its clip) is skipped before anything of it is laid out or tessellated, and so
-// is everything under an opaque backdrop over the whole screen.
-internal sealed partial class UiRenderer
+/// <summary>
+/// Which graphics can show at all. Screens hide by sliding off the screen or shrinking to nothing, and every graphic
+/// of every canvas is listed each frame; one outside the screen (or its clip) is skipped before anything of it is
+/// laid out or tessellated, and so is everything under an opaque backdrop over the whole screen.
+/// </summary>
+internal static class UiCulling
 {
     /// <summary>Pixels around a graphic's bounds that its anti-aliasing fringe may still touch.</summary>
     private const float CullMarginPixels = 2f;
 
-    /// <summary>The colour of this frame's opaque backdrop over the whole screen, if any.</summary>
-    private RlColor? backdrop;
-
     /// <summary>Whether any pixel of the item can land on the screen (and inside its clip); <paramref name="reach"/> is where they can.</summary>
-    private static bool MayShow(in UiDrawItem item, float width, float height, out Rect reach)
+    public static bool MayShow(in UiDrawItem item, float width, float height, out Rect reach)
     {
         reach = default;
         var matrix = item.localToScreen;
@@ -51,7 +49,7 @@ internal sealed partial class UiRenderer
     /// of it, unclipped and unfaded), which it returns in <paramref name="color"/>; -1 for none. Nothing before it
     /// can show, and it is drawn by clearing the screen.
     /// </summary>
-    private static int LastCover(ReadOnlySpan<UiDrawItem> items, int width, int height, out RlColor color)
+    public static int LastCover(ReadOnlySpan<UiDrawItem> items, int width, int height, out RlColor color)
     {
         color = default;
         for (var i = items.Length - 1; i >= 0; i--)
@@ -69,7 +67,7 @@ internal sealed partial class UiRenderer
             if (MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f
                 && bounds.xMin <= 0f && bounds.yMin <= 0f && bounds.xMax >= width && bounds.yMax >= height)
             {
-                color = ToRaylib(image.drawColor, 1f);
+                color = UiPrimitives.ToRaylib(image.drawColor, 1f);
                 return i;
             }
         }
@@ -79,7 +77,7 @@ internal sealed partial class UiRenderer
 
     // The rectangle with its soft shadow: the offset shape shrunk by up to half the softness, with a fringe as wide
     // as the softness around it.
-    private static Rect ImageExtent(Image image, Rect rect)
+    public static Rect ImageExtent(Image image, Rect rect)
     {
         if (image.shadowColor.a <= 0f)
         {
@@ -98,7 +96,7 @@ internal sealed partial class UiRenderer
 
     private static Rect LabelExtent(Label label, Rect rect)
     {
-        var (min, max) = TextExtent(label, label.GetLayout(rect.size));
+        var (min, max) = TextPainter.TextExtent(label, label.GetLayout(rect.size));
         // Layout space runs down from the box's top-left corner.
         return Rect.MinMax(rect.xMin + min.X, rect.yMax - max.Y, rect.xMin + max.X, rect.yMax - min.Y);
     }

@@ -2,42 +2,27 @@ using System.Numerics;
 using Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using static Engine.Raylib.UiPrimitives;
 using RlColor = Raylib_cs.Color;
 
 namespace Engine.Raylib;
 
-// Labels: the cached layout drawn glyph by glyph under a pushed matrix that takes the layout's space (canvas
-// units from the box's top-left corner, y down) to the screen, so turned and scaled labels need nothing special.
-// Shadow first, then the outline as copies around each glyph, then the glyphs and inline sprites.
-internal sealed partial class UiRenderer
+/// <summary>
+/// Draws a label's cached layout glyph by glyph with the system's fonts, under a pushed matrix that takes the
+/// layout's space (canvas units from the box's top-left corner, y down) to the target, so turned and scaled labels
+/// need nothing special. Shadow first, then the outline as copies around each glyph, then the glyphs and inline
+/// sprites.
+/// </summary>
+internal sealed class TextPainter(UiTextures textures)
 {
     private static readonly Vector2[] OutlineDirections = Directions(8);
     private static readonly Vector2[] WideOutlineDirections = Directions(16);
 
-    private void DrawLabel(Label label, in UiDrawItem item, in Matrix3x2 matrix, int height)
-    {
-        if (label.drawColor.a * item.alpha <= 0f || fonts == null)
-        {
-            return;
-        }
-
-        var rect = item.rect;
-        var layout = label.GetLayout(rect.size);
-        if (layout.glyphs.IsEmpty && layout.sprites.IsEmpty)
-        {
-            return;
-        }
-
-        var frame = new Matrix3x2(1f, 0f, 0f, -1f, rect.xMin, rect.yMax) * matrix;
-        if (!DrawPictureOf(label, layout, item, frame, height))
-        {
-            UseDirectBlending();
-            DrawText(label, layout, frame, item.alpha, PixelScale(matrix));
-        }
-    }
+    /// <summary>The fonts to draw with; none until the window's first frame opens them.</summary>
+    public FontCache? Fonts { get; set; }
 
     // The text under a matrix from layout space to the target's pixels (y down), at pixelScale pixels per unit.
-    private unsafe void DrawText(Label label, TextLayout layout, in Matrix3x2 frame, float alpha, float pixelScale)
+    public unsafe void DrawText(Label label, TextLayout layout, in Matrix3x2 frame, float alpha, float pixelScale)
     {
         var color = label.drawColor;
         var glyphs = layout.glyphs;
@@ -85,7 +70,7 @@ internal sealed partial class UiRenderer
     /// Where the text's pixels can fall, in layout space: each glyph's cell with room for its shape, outline and
     /// shadow, and the inline sprites.
     /// </summary>
-    private static (Vector2 Min, Vector2 Max) TextExtent(Label label, TextLayout layout)
+    public static (Vector2 Min, Vector2 Max) TextExtent(Label label, TextLayout layout)
     {
         var reach = label.outlineWidth + label.shadowOffset.Length();
         var min = new Vector2(float.MaxValue);
@@ -116,7 +101,7 @@ internal sealed partial class UiRenderer
             }
 
             var tint = useTagColors && g.color is { } tag ? ToRaylib(tag, tagAlpha) : color;
-            DrawTextCodepoint(fonts!.For(g.bold), g.codepoint, new Vector2(g.x + offset.X, g.y + offset.Y), g.size, tint);
+            DrawTextCodepoint(Fonts!.For(g.bold), g.codepoint, new Vector2(g.x + offset.X, g.y + offset.Y), g.size, tint);
         }
     }
 
