@@ -7,8 +7,8 @@ namespace Platform.RemoteConfig;
 /// <summary>
 /// The desktop's stand-in for the native remote-configuration plug-in: <c>initialize</c> and <c>fetch</c> read
 /// <see cref="RemoteConfigSource"/> and answer, at the start of the next frame, "ConfigInitialized" and
-/// "ConfigJsonReceiver" with the file's JSON text; a source that is missing, unreadable or not a JSON object is
-/// logged as a warning and answered "OnFetchFailed". The source is a local file, so every fetch reads it afresh and
+/// "ConfigJsonReceiver" with the file's JSON text; a source file that is missing, unreadable or not a JSON object
+/// is logged as a warning, no source at all as information, and either is answered "OnFetchFailed". The source is a local file, so every fetch reads it afresh and
 /// the minimum fetch interval does not apply. One singleton per engine runtime; main thread only.
 /// </summary>
 public sealed class NativeFirebaseRemoteConfig : INativeFirebaseRemoteConfig
@@ -45,7 +45,16 @@ public sealed class NativeFirebaseRemoteConfig : INativeFirebaseRemoteConfig
     {
         if (!RemoteConfigSource.TryFetch(out var read, out json, out var error))
         {
-            Debug.LogWarning($"Remote configuration {operation} failed: {error}");
+            // Without a source (the usual desktop start) the built-in defaults are the configuration: no fault.
+            if (RemoteConfigSource.IsSet)
+            {
+                Debug.LogWarning($"Remote configuration {operation} failed: {error}");
+            }
+            else
+            {
+                Debug.Log($"Remote configuration {operation}: {error}; the built-in defaults apply");
+            }
+
             NativeMessages.Send(ReceiverName, "OnFetchFailed");
             return false;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Platform.RemoteConfig;
@@ -12,6 +13,10 @@ public static class RemoteConfigSource
     /// <summary>Path of the JSON file; null or empty means no remote configuration is available.</summary>
     public static string? FilePath { get; set; }
 
+    /// <summary>Whether a source file has been named at all.</summary>
+    [MemberNotNullWhen(true, nameof(FilePath))]
+    public static bool IsSet => !string.IsNullOrEmpty(FilePath);
+
     /// <summary>
     /// Reads the configuration: true with every top-level entry as text (numbers and booleans in their JSON form,
     /// nested objects and arrays as their JSON text); false with a reason when the file is missing, unreadable or
@@ -22,7 +27,7 @@ public static class RemoteConfigSource
         values = new Dictionary<string, string>(StringComparer.Ordinal);
         json = "";
         error = "";
-        if (string.IsNullOrEmpty(FilePath))
+        if (!IsSet)
         {
             error = "no remote configuration source is set";
             return false;
