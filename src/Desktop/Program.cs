@@ -19,6 +19,9 @@ public static class Program
 {
     private static LogFile? log;
 
+    // What is logged before the log file opens (the window's and the sound's start), kept for the file.
+    private static readonly RecordingLogSink Early = new();
+
     public static int Main(string[] args)
     {
         var options = ProgramOptions.Parse(args, out var error);
@@ -118,11 +121,12 @@ public static class Program
         // Interrupt and terminate end the frame loop like a closed window: the store is flushed, the line printed.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        Debug.SetSinks(Early);
         window = options.Headless ? null : WindowHost.Open(WindowFor(options));
         window?.AddSurface(new TerrainSurface());
         var headless = !options.Headless ? null
             : options.WindowSize is { } size ? new HeadlessHost(runtime, size.Width, size.Height) : new HeadlessHost(runtime);
-        folderLock = Startup.Run(options, runtime, out log);
+        folderLock = Startup.Run(options, runtime, out log, Early);
 
         if (options.Autopilot && window != null)
         {
@@ -160,6 +164,17 @@ public static class Program
 
     private static void ReportFatal(Exception e)
     {
+        if (log == null)
+        {
+            // No file took the early lines: their warnings are the only account of what went wrong (a window
+            // that would not open says why there).
+            var console = new FirstLineSink(new ConsoleLogSink { Minimum = LogType.Warning });
+            foreach (var (type, message) in Early.Lines)
+            {
+                console.Write(type, message);
+            }
+        }
+
         log?.Write(LogType.Exception, e.ToString());
         var what = e is WindowUnavailableException or StartupException or FrameworkStartException ? e.Message : $"unexpected {e.GetType().Name}: {e.Message}";
         var firstLine = what.Split('\n', 2)[0].TrimEnd();

@@ -18,10 +18,11 @@ public static class Startup
     /// <summary>
     /// Runs the start-up. From the opening of <paramref name="log"/> on (set at once, so it is there for reporting
     /// even when a later step fails), the debug log goes whole to that file, and its warnings and errors one line
-    /// each to standard error; the file belongs to the caller, who closes it last.
+    /// each to standard error; the lines of <paramref name="earlier"/> (logged before there was a file, while the
+    /// window opened) go the same ways first. The file belongs to the caller, who closes it last.
     /// </summary>
     /// <returns>The hold on the data folder, taken before anything is written there; the caller releases it last.</returns>
-    public static DataFolderLock Run(ProgramOptions options, Runtime runtime, out LogFile? log)
+    public static DataFolderLock Run(ProgramOptions options, Runtime runtime, out LogFile? log, RecordingLogSink? earlier = null)
     {
         log = null;
         var folders = ApplicationFolders.Default(options.DataDir is { } dir ? Path.GetFullPath(dir) : null);
@@ -39,6 +40,10 @@ public static class Startup
         log = LogFile.Open(Application.persistentDataPath);
         var console = new FirstLineSink(new ConsoleLogSink { Minimum = LogType.Warning });
         Debug.SetSinks(console, log);
+        foreach (var (type, message) in earlier?.Lines ?? [])
+        {
+            Debug.Write(type, message);
+        }
 
         try
         {

@@ -39,13 +39,16 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         PlayAudioStream(stream);
     }
 
-    /// <summary>Opens the audio device; null when there is none (raylib warns why; the game then plays silently).</summary>
+    /// <summary>
+    /// Opens the audio device; null when there is none, which is one warning (raylib's and the sound library's
+    /// reasons go to the log only) and a game that plays silently.
+    /// </summary>
     public static RaylibAudio? Open()
     {
-        InitAudioDevice();
+        RaylibLog.AsInformation(() => AlsaMessages.Quietly(InitAudioDevice));
         if (!IsAudioDeviceReady())
         {
-            Debug.Log("no audio device: the game plays without sound");
+            Debug.LogWarning("no sound device: the game plays silently");
             return null;
         }
 

@@ -12,6 +12,26 @@ namespace Engine.Raylib;
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    // Set while raylib's warnings are logged as information.
+    private static bool downgraded;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with raylib's warnings and errors logged as information: for a step whose
+    /// failure is expected on some machines and reported by its caller in one line of its own.
+    /// </summary>
+    public static void AsInformation(Action action)
+    {
+        downgraded = true;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            downgraded = false;
+        }
+    }
+
     public static void Install()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -25,7 +45,11 @@ internal static unsafe class RaylibLog
         try
         {
             var message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
-            if ((TraceLogLevel)level >= TraceLogLevel.Error)
+            if (downgraded)
+            {
+                Debug.Log(message);
+            }
+            else if ((TraceLogLevel)level >= TraceLogLevel.Error)
             {
                 Debug.LogError(message);
             }

@@ -22,6 +22,10 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         Assert.True(run.ExitCode == 0, string.Join('\n', run.Errors));
         Assert.Equal("run: scene=Game level=0 coins=0 result=none", run.Output[^1]);
         Assert.True(File.Exists(Path.Combine(dataDir, SqliteKeyValueStore.FileName)), "the settings store lives in --data-dir");
+
+        // No remote configuration source is the usual desktop start: information in the log, nothing on the console.
+        Assert.Empty(run.Errors);
+        Assert.Contains("[Log] Remote configuration initialize: no remote configuration source is set; the built-in defaults apply", File.ReadAllText(Path.Combine(dataDir, "trailcarver.log")));
     }
 
     [Theory]
@@ -129,6 +133,9 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         Skip.If(run.ExitCode == 1 && run.Errors.Any(l => l.Contains("cannot open a window", StringComparison.Ordinal)), "the display could not open a window");
         Assert.Equal(0, run.ExitCode);
         Assert.StartsWith("run: scene=", run.Output[^1]);
+
+        // A machine without a sound card (as a virtual display usually is) gets one line about it, nothing more.
+        Assert.True(run.Errors.Length == 0 || run.Errors is ["warning: no sound device: the game plays silently"], string.Join('\n', run.Errors));
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(HasTwoColours(image.Data), "the picture is one uniform colour");
