@@ -23,6 +23,7 @@ internal sealed partial class FrameStats(bool detailed)
 
     private long frameStart;
     private long drawStart;
+    private long sceneEnd;
     private bool splitting;
     private Window report;
     private Window total;
@@ -70,7 +71,8 @@ internal sealed partial class FrameStats(bool detailed)
         }
 
         Wait();
-        var scene = (Stopwatch.GetTimestamp() - drawStart) * TickSeconds;
+        sceneEnd = Stopwatch.GetTimestamp();
+        var scene = (sceneEnd - drawStart) * TickSeconds;
         report.AddScene(scene);
         total.AddScene(scene);
     }
@@ -79,12 +81,22 @@ internal sealed partial class FrameStats(bool detailed)
     public void EndDraw()
     {
         Wait();
+        var now = Stopwatch.GetTimestamp();
+        if (splitting || !Waits)
+        {
+            // The UI is timed on the frames that timed the scene, from the scene's end: the two averages then
+            // come from the same frames, so the UI's share can never come out below zero.
+            var ui = (now - sceneEnd) * TickSeconds;
+            report.AddUi(ui);
+            total.AddUi(ui);
+        }
+
         if (splitting && Waits)
         {
             return;
         }
 
-        var draw = (Stopwatch.GetTimestamp() - drawStart) * TickSeconds;
+        var draw = (now - drawStart) * TickSeconds;
         report.AddDraw(draw);
         total.AddDraw(draw);
     }
@@ -120,6 +132,8 @@ internal sealed partial class FrameStats(bool detailed)
         private double drawSeconds;
         private int sceneFrames;
         private double sceneSeconds;
+        private int uiFrames;
+        private double uiSeconds;
 
         public void AddDraw(double seconds)
         {
@@ -133,6 +147,12 @@ internal sealed partial class FrameStats(bool detailed)
             sceneSeconds += seconds;
         }
 
+        public void AddUi(double seconds)
+        {
+            uiFrames++;
+            uiSeconds += seconds;
+        }
+
         // Without the waits only the submitting is timed; the line says so rather than pass it off as drawing.
         public readonly string Describe(bool waited)
         {
@@ -140,9 +160,10 @@ internal sealed partial class FrameStats(bool detailed)
             var frameMs = frameSeconds / frames * 1000.0;
             var drawMs = drawSeconds / Math.Max(drawFrames, 1) * 1000.0;
             var sceneMs = sceneSeconds / Math.Max(sceneFrames, 1) * 1000.0;
+            var uiMs = uiSeconds / Math.Max(uiFrames, 1) * 1000.0;
             var what = waited ? "drawing" : "submitting the drawing (rasterising is timed with --stats)";
             return string.Create(CultureInfo.InvariantCulture,
-                $"{frames} frames, {fps:0.0} fps, frame {frameMs:0.00} ms, {what} {drawMs:0.00} ms ({drawMs / frameMs * 100.0:0}% of the frame; scene {sceneMs:0.00} ms, UI {drawMs - sceneMs:0.00} ms)");
+                $"{frames} frames, {fps:0.0} fps, frame {frameMs:0.00} ms, {what} {drawMs:0.00} ms ({drawMs / frameMs * 100.0:0}% of the frame; scene {sceneMs:0.00} ms, UI {uiMs:0.00} ms)");
         }
     }
 }

@@ -165,6 +165,27 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         Assert.True(MathF.Abs(left - right) < 0.2f * MathF.Max(left, right), $"the sides differ: left {left:F0}, right {right:F0}");
     }
 
+    [SkippableFact]
+    public void StatsReportTheSceneAndTheUiWithTimesThatAreNotNegative()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: the window test needs an X display (run the tests under xvfb-run)");
+        var dataDir = Path.Combine(root, "data");
+
+        // More than 5 s of frames, so at least one report comes before the run's summary.
+        var run = ProgramRun.Start(["--frames", "420", "--stats", "--data-dir", dataDir]);
+
+        Skip.If(run.ExitCode == 1 && run.Errors.Any(l => l.Contains("cannot open a window", StringComparison.Ordinal)), "the display could not open a window");
+        Assert.Equal(0, run.ExitCode);
+        var reports = File.ReadLines(Path.Combine(dataDir, "trailcarver.log")).Where(l => l.Contains("frame stats", StringComparison.Ordinal)).ToList();
+        Assert.True(reports.Count >= 2, string.Join('\n', reports));
+        foreach (var line in reports)
+        {
+            var match = System.Text.RegularExpressions.Regex.Match(line, @"scene (-?[0-9.]+) ms, UI (-?[0-9.]+) ms");
+            Assert.True(match.Success, line);
+            Assert.True(double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 0 && double.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) >= 0, line);
+        }
+    }
+
     public void Dispose()
     {
         try
