@@ -1,7 +1,7 @@
 namespace CarPictures;
 
 /// <summary>The command line: the data folder, and the cars to render (every car of the roster unless one is named).</summary>
-public sealed record PictureOptions(string folder, IReadOnlyList<CarType> cars)
+public sealed record PictureOptions(string Folder, IReadOnlyList<CarType> Cars)
 {
     /// <summary>The options, or null when the command line is not understood.</summary>
     public static PictureOptions? Parse(string[] args)

@@ -14,13 +14,13 @@ if (options == null)
 
 // The cars are read from the same data folder, so an edited car file needs no build before its picture is remade.
 var scratch = Directory.CreateTempSubdirectory("car-pictures-");
-Application.UseFolders(ApplicationFolders.UnderRoot(scratch.FullName) with { Data = Path.GetFullPath(options.folder) });
-var folder = Path.Combine(options.folder, CarPictureLibrary.Folder);
+Application.UseFolders(ApplicationFolders.UnderRoot(scratch.FullName) with { Data = Path.GetFullPath(options.Folder) });
+var folder = Path.Combine(options.Folder, CarPictureLibrary.Folder);
 Directory.CreateDirectory(folder);
 try
 {
     using var pictures = ScenePicture.Open(CarPictureLibrary.Width, CarPictureLibrary.Height);
-    foreach (var type in options.cars)
+    foreach (var type in options.Cars)
     {
         var path = Path.Combine(folder, CarPictureLibrary.FileName(type));
         File.WriteAllBytes(path, Studio.Photograph(type, pictures).EncodeToPng());

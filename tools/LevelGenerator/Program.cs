@@ -7,12 +7,12 @@ using LevelGenerator;
 var options = GeneratorOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine($"Usage: LevelGenerator <data folder> [--id N]   (N from 0 to {Campaign.levels.Length - 1})");
+    Console.Error.WriteLine($"Usage: LevelGenerator <data folder> [--id N]   (N from 0 to {Campaign.Levels.Length - 1})");
     return 2;
 }
 
-var levels = Path.Combine(options.folder, "levels");
-foreach (var plan in Campaign.levels.Where(p => options.id == null || p.id == options.id))
+var levels = Path.Combine(options.Folder, "levels");
+foreach (var plan in Campaign.Levels.Where(p => options.Id == null || p.Id == options.Id))
 {
     foreach (var path in new TrackLevel(plan).WriteTo(levels))
     {
@@ -20,8 +20,8 @@ foreach (var plan in Campaign.levels.Where(p => options.id == null || p.id == op
     }
 }
 
-var rewards = Path.Combine(options.folder, "Data", "LevelRewards.txt");
+var rewards = Path.Combine(options.Folder, "Data", "LevelRewards.txt");
 Directory.CreateDirectory(Path.GetDirectoryName(rewards)!);
-File.WriteAllText(rewards, string.Join("\n", Campaign.levels.Select(p => Campaign.Reward(p.id).ToString(CultureInfo.InvariantCulture))));
+File.WriteAllText(rewards, string.Join("\n", Campaign.Levels.Select(p => Campaign.Reward(p.Id).ToString(CultureInfo.InvariantCulture))));
 Console.WriteLine(rewards);
 return 0;

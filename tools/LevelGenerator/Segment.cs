@@ -1,17 +1,17 @@
 namespace LevelGenerator;
 
 /// <summary>One piece of a track: its kind and where it lies along the path (world z, metres).</summary>
-public sealed record Segment(SegmentKind kind, float start, float end)
+public sealed record Segment(SegmentKind Kind, float Start, float End)
 {
     /// <summary>Flat ground on either side of a chasm, metres.</summary>
     public const float ChasmMargin = 3f;
 
-    public float middle => (start + end) * 0.5f;
+    public float Middle => (Start + End) * 0.5f;
 
-    public float length => end - start;
+    public float Length => End - Start;
 
     /// <summary>Where a ridge's crest is centred (world z).</summary>
-    public float RidgeCentre(float crestHalf) => start + 3f + crestHalf + 1f;
+    public float RidgeCentre(float crestHalf) => Start + 3f + crestHalf + 1f;
 
     /// <summary>
     /// Metres each kind takes along the path; a ridge's width depends on how thick its crest is, with 3 m of flat

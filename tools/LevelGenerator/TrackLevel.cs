@@ -46,21 +46,21 @@ public sealed class TrackLevel
     public TrackLevel(LevelPlan plan)
     {
         this.plan = plan;
-        random = new Random(plan.seed);
+        random = new Random(plan.Seed);
         for (var i = 0; i < bumps.Length; i++)
         {
             bumps[i] = (float)random.NextDouble();
         }
 
         var z = FirstSegment;
-        foreach (var kind in plan.segments)
+        foreach (var kind in plan.Segments)
         {
             if (kind == Downhill && segments.Count > 0)
             {
-                throw new ArgumentException($"level {plan.id}: a downhill can only come first");
+                throw new ArgumentException($"level {plan.Id}: a downhill can only come first");
             }
 
-            var length = Segment.LengthOf(kind, plan.ridgeCrestHalf, plan.chasmSpan);
+            var length = Segment.LengthOf(kind, plan.RidgeCrestHalf, plan.ChasmSpan);
             segments.Add(new Segment(kind, z, z + length));
             z += length;
         }
@@ -74,7 +74,7 @@ public sealed class TrackLevel
     public IReadOnlyList<string> WriteTo(string folder)
     {
         Directory.CreateDirectory(folder);
-        var stem = $"level-{plan.id.ToString("00", CultureInfo.InvariantCulture)}";
+        var stem = $"level-{plan.Id.ToString("00", CultureInfo.InvariantCulture)}";
         var mapName = stem + "-height.png";
         var mapPath = Path.Combine(folder, mapName);
         File.WriteAllBytes(mapPath, HeightMap().EncodeToPng());
@@ -89,31 +89,31 @@ public sealed class TrackLevel
         var h = Base(z) + (BumpHeight * Bump(x, z));
         foreach (var s in segments)
         {
-            switch (s.kind)
+            switch (s.Kind)
             {
                 case Ridge:
                     // A flat crest and slopes far too steep to climb, across the whole width.
-                    var fromRidge = MathF.Abs(z - s.RidgeCentre(plan.ridgeCrestHalf));
-                    var t = Math.Clamp((plan.ridgeCrestHalf + RidgeSlope - fromRidge) / RidgeSlope, 0f, 1f);
-                    h += plan.ridgeRise * SmoothStep(t);
+                    var fromRidge = MathF.Abs(z - s.RidgeCentre(plan.RidgeCrestHalf));
+                    var t = Math.Clamp((plan.RidgeCrestHalf + RidgeSlope - fromRidge) / RidgeSlope, 0f, 1f);
+                    h += plan.RidgeRise * SmoothStep(t);
                     break;
-                case Hills when z >= s.start && z <= s.end:
-                    h += 0.45f * Wave(z - s.start, 8f);
+                case Hills when z >= s.Start && z <= s.End:
+                    h += 0.45f * Wave(z - s.Start, 8f);
                     break;
-                case Rumble when z >= s.start && z <= s.end:
-                    h += 0.12f * Wave(z - s.start, 2f);
+                case Rumble when z >= s.Start && z <= s.End:
+                    h += 0.12f * Wave(z - s.Start, 2f);
                     break;
             }
         }
 
         foreach (var s in segments)
         {
-            if (s.kind == Chasm && z >= s.start + Segment.ChasmMargin && z <= s.end - Segment.ChasmMargin)
+            if (s.Kind == Chasm && z >= s.Start + Segment.ChasmMargin && z <= s.End - Segment.ChasmMargin)
             {
                 // The chasm the bridge crosses, with sheer walls.
                 h = 0f;
             }
-            else if (s.kind == Pond)
+            else if (s.Kind == Pond)
             {
                 // A basin below the water.
                 var fromPond = Vector2.Distance(new Vector2(x, z), PondCentre(s));
@@ -158,16 +158,16 @@ public sealed class TrackLevel
         }
 
         var solid = new Color(red, 0f, 0f);
-        if (solid.grayscale + (1f / 255f) >= plan.palette.digLuma)
+        if (solid.grayscale + (1f / 255f) >= plan.Palette.DigLuma)
         {
-            throw new InvalidOperationException($"level {plan.id}: ground at z = {z} is too high to keep whole under the dig colours");
+            throw new InvalidOperationException($"level {plan.Id}: ground at z = {z} is too high to keep whole under the dig colours");
         }
 
         return solid;
     }
 
     // Within a ridge's slopes and crest, with half a metre to spare.
-    private bool InWall(float z) => segments.Any(s => s.kind == Ridge && MathF.Abs(z - s.RidgeCentre(plan.ridgeCrestHalf)) <= plan.ridgeCrestHalf + RidgeSlope + 0.5f);
+    private bool InWall(float z) => segments.Any(s => s.Kind == Ridge && MathF.Abs(z - s.RidgeCentre(plan.RidgeCrestHalf)) <= plan.RidgeCrestHalf + RidgeSlope + 0.5f);
 
     private LevelData Level(string mapName)
     {
@@ -178,17 +178,17 @@ public sealed class TrackLevel
         }
 
         path.Add(OnPath(finishZ));
-        var palette = plan.palette;
+        var palette = plan.Palette;
         var zones = new List<LevelZoneData>
         {
             new() { kind = "finish", center = OnPath(finishZ) + new Vector3(0f, 1.5f, 0f), size = new Vector3(FinishWidth, 4f, 6f), activate = ["confetti"] },
             new() { kind = "outOfTrack", center = new Vector3(0f, -16f, centreZ), size = new Vector3(200f, 30f, 200f) },
         };
-        if (plan.tutorial)
+        if (plan.Tutorial)
         {
             // The hint covers the first wall's approach, where the car waits until the player digs.
-            var wall = segments.First(s => s.kind == Ridge);
-            var foot = wall.RidgeCentre(plan.ridgeCrestHalf) - plan.ridgeCrestHalf - RidgeSlope;
+            var wall = segments.First(s => s.Kind == Ridge);
+            var foot = wall.RidgeCentre(plan.RidgeCrestHalf) - plan.RidgeCrestHalf - RidgeSlope;
             zones.Add(new LevelZoneData { kind = "tutorial", center = OnPath(foot - 5f) + new Vector3(0f, 1.5f, 0f), size = new Vector3(12f, 4f, 14f) });
         }
 
@@ -200,13 +200,13 @@ public sealed class TrackLevel
             var s = segments[i];
             var side = Side(i);
             var over = Over(s);
-            switch (s.kind)
+            switch (s.Kind)
             {
                 case Chasm:
-                    var chasmStart = s.start + Segment.ChasmMargin;
-                    var chasmEnd = s.end - Segment.ChasmMargin;
+                    var chasmStart = s.Start + Segment.ChasmMargin;
+                    var chasmEnd = s.End - Segment.ChasmMargin;
                     zones.Add(new LevelZoneData { kind = "outOfTrack", center = new Vector3(0f, 0.3f, (chasmStart + chasmEnd) * 0.5f), size = new Vector3(2f * terrainSize, 1f, chasmEnd - chasmStart) });
-                    bridges.Add(new LevelBridgeData { from = OnPath(chasmStart - 1f), to = OnPath(chasmEnd + 1f), width = 5f, planks = (int)MathF.Round(chasmEnd - chasmStart + 2f), fallTime = plan.bridgeFallTime });
+                    bridges.Add(new LevelBridgeData { from = OnPath(chasmStart - 1f), to = OnPath(chasmEnd + 1f), width = 5f, planks = (int)MathF.Round(chasmEnd - chasmStart + 2f), fallTime = plan.BridgeFallTime });
                     break;
                 case Pond:
                     var pond = PondCentre(s);
@@ -215,16 +215,16 @@ public sealed class TrackLevel
                     water.Add(new LevelWaterData { center = new Vector3(pond.X, WaterLevel, pond.Y), size = new Vector2((2f * PondRadius) + 1f) });
                     break;
                 case BoostDrain:
-                    zones.Add(new LevelZoneData { kind = "boostDepletion", center = over.center, size = over.size, multiplier = plan.drainMultiplier });
+                    zones.Add(new LevelZoneData { kind = "boostDepletion", center = over.center, size = over.size, multiplier = plan.DrainMultiplier });
                     break;
-                case Dust when palette.switchesDust:
-                    zones.Add(new LevelZoneData { kind = "wheelParticleSwitch", center = OnPath(s.start + 1.5f) + new Vector3(0f, 1.5f, 0f), size = new Vector3(16f, 4f, 3f), particle = palette.areaDust });
+                case Dust when palette.SwitchesDust:
+                    zones.Add(new LevelZoneData { kind = "wheelParticleSwitch", center = OnPath(s.Start + 1.5f) + new Vector3(0f, 1.5f, 0f), size = new Vector3(16f, 4f, 3f), particle = palette.AreaDust });
                     break;
                 case Dust:
-                    zones.Add(new LevelZoneData { kind = "wheelParticleArea", center = over.center, size = over.size, particle = palette.areaDust });
+                    zones.Add(new LevelZoneData { kind = "wheelParticleArea", center = over.center, size = over.size, particle = palette.AreaDust });
                     break;
                 case Landmark:
-                    var mark = OnPath(s.middle + 4f) + new Vector3(side * 9f, 0f, 0f);
+                    var mark = OnPath(s.Middle + 4f) + new Vector3(side * 9f, 0f, 0f);
                     mark = mark with { X = Round(mark.X), Y = Round(Height(mark.X, mark.Z)) };
                     landmarks.Add(mark);
                     zones.Add(new LevelZoneData { kind = "targetGroup", center = over.center, size = over.size, target = mark + new Vector3(0f, 1.5f, 0f), weight = 1f, radius = 4f });
@@ -233,17 +233,17 @@ public sealed class TrackLevel
                     var boxes = new List<LevelZoneObjectData>();
                     for (var k = 0; k < 3; k++)
                     {
-                        var at = OnPath(s.middle + (2f * k));
-                        boxes.Add(new LevelZoneObjectData { position = new Vector3(Round(at.X + (side * 3.2f)), Round(Height(at.X + (side * 3.2f), at.Z) + 0.3f), at.Z), size = new Vector3(0.5f), color = WorldPalette.Hex(palette.boxColor) });
+                        var at = OnPath(s.Middle + (2f * k));
+                        boxes.Add(new LevelZoneObjectData { position = new Vector3(Round(at.X + (side * 3.2f)), Round(Height(at.X + (side * 3.2f), at.Z) + 0.3f), at.Z), size = new Vector3(0.5f), color = WorldPalette.Hex(palette.BoxColor) });
                     }
 
-                    var trigger = OnPath((s.start + s.middle) * 0.5f);
+                    var trigger = OnPath((s.Start + s.Middle) * 0.5f);
                     zones.Add(new LevelZoneData
                     {
                         kind = "gravity",
                         center = trigger + new Vector3(0f, 1.5f, 0f),
-                        size = new Vector3(12f, 4f, s.middle - s.start),
-                        target = OnPath(s.middle + 6f) + new Vector3(side * 14f, 8f, 0f),
+                        size = new Vector3(12f, 4f, s.Middle - s.Start),
+                        target = OnPath(s.Middle + 6f) + new Vector3(side * 14f, 8f, 0f),
                         objects = boxes,
                         forceStrength = 3000f,
                     });
@@ -256,14 +256,14 @@ public sealed class TrackLevel
 
         return new LevelData
         {
-            id = plan.id,
-            name = $"{palette.name} {plan.stage}",
-            world = plan.world,
-            stage = plan.stage,
-            light = new LevelLightData { rotation = new Vector3(50f, -30f, 0f), color = WorldPalette.Hex(palette.light) },
-            trailColor = WorldPalette.Hex(palette.trail),
-            wheelParticle = palette.dust,
-            palette = new LevelPaletteData { sky = WorldPalette.Hex(palette.sky), ground = WorldPalette.Hex(palette.ground) },
+            id = plan.Id,
+            name = $"{palette.Name} {plan.Stage}",
+            world = plan.World,
+            stage = plan.Stage,
+            light = new LevelLightData { rotation = new Vector3(50f, -30f, 0f), color = WorldPalette.Hex(palette.Light) },
+            trailColor = WorldPalette.Hex(palette.Trail),
+            wheelParticle = palette.Dust,
+            palette = new LevelPaletteData { sky = WorldPalette.Hex(palette.Sky), ground = WorldPalette.Hex(palette.Ground) },
             terrain = new LevelTerrainData
             {
                 position = new Vector3(0f, 0f, centreZ),
@@ -272,7 +272,7 @@ public sealed class TrackLevel
                 resolution = Resolution,
                 maxHeight = MaxHeight,
                 changeSpeed = 0.45f,
-                gradient = [new LevelGradientKey { t = 0f, color = WorldPalette.Hex(palette.digDeep) }, new LevelGradientKey { t = 1f, color = WorldPalette.Hex(palette.digRim) }],
+                gradient = [new LevelGradientKey { t = 0f, color = WorldPalette.Hex(palette.DigDeep) }, new LevelGradientKey { t = 1f, color = WorldPalette.Hex(palette.DigRim) }],
                 heightTint = WallTint(palette),
                 digSize = 2.5f,
             },
@@ -290,7 +290,7 @@ public sealed class TrackLevel
     // crests.
     private static List<LevelGradientKey> WallTint(WorldPalette palette)
     {
-        var wall = WorldPalette.Hex(palette.wallTint);
+        var wall = WorldPalette.Hex(palette.WallTint);
         var lowest = (RaisedStart + BumpHeight + 0.06f) / MaxHeight;
         return
         [
@@ -302,27 +302,27 @@ public sealed class TrackLevel
     }
 
     // A box over a whole segment along the path, 16 m wide and 4 m high.
-    private (Vector3 center, Vector3 size) Over(Segment s) => (OnPath(s.middle) + new Vector3(0f, 1.5f, 0f), new Vector3(16f, 4f, s.length));
+    private (Vector3 center, Vector3 size) Over(Segment s) => (OnPath(s.Middle) + new Vector3(0f, 1.5f, 0f), new Vector3(16f, 4f, s.Length));
 
     // Ponds and landmarks alternate sides along the track.
-    private float Side(int index) => (plan.id + index) % 2 == 1 ? 1f : -1f;
+    private float Side(int index) => (plan.Id + index) % 2 == 1 ? 1f : -1f;
 
     private Vector2 PondCentre(Segment s)
     {
         var side = Side(segments.IndexOf(s));
-        return new Vector2(Round(PathX(s.middle) + (side * PondOffset)), s.middle);
+        return new Vector2(Round(PathX(s.Middle) + (side * PondOffset)), s.Middle);
     }
 
     // Ground height of the path: the plateau, or a raised start falling over the downhill.
     private float Base(float z)
     {
-        if (segments.Count == 0 || segments[0].kind != Downhill)
+        if (segments.Count == 0 || segments[0].Kind != Downhill)
         {
             return Plateau;
         }
 
         var d = segments[0];
-        var t = Math.Clamp((z - d.start) / d.length, 0f, 1f);
+        var t = Math.Clamp((z - d.Start) / d.Length, 0f, 1f);
         return RaisedStart + ((Plateau - RaisedStart) * SmoothStep(t));
     }
 
@@ -333,11 +333,11 @@ public sealed class TrackLevel
         var amplitude = CalmAmplitude;
         foreach (var s in segments)
         {
-            if (s.kind == Curves && z > s.start - 6f && z < s.end + 6f)
+            if (s.Kind == Curves && z > s.Start - 6f && z < s.End + 6f)
             {
-                var t = (z - s.start + 6f) / (s.length + 12f);
+                var t = (z - s.Start + 6f) / (s.Length + 12f);
                 var swell = MathF.Sin(MathF.PI * t);
-                amplitude += (plan.curveAmplitude - CalmAmplitude) * swell * swell;
+                amplitude += (plan.CurveAmplitude - CalmAmplitude) * swell * swell;
             }
         }
 
@@ -351,7 +351,7 @@ public sealed class TrackLevel
     private List<LevelDecorationData> Decorations(List<Vector3> landmarks)
     {
         var list = landmarks.Select(p => new LevelDecorationData { kind = "flag", position = p, scale = 1.6f }).ToList();
-        var kinds = plan.palette.decorations;
+        var kinds = plan.Palette.Decorations;
         var count = (int)(18f * terrainSize * terrainSize / 1600f);
         var reach = terrainSize - 4f;
         var placed = 0;
@@ -378,11 +378,11 @@ public sealed class TrackLevel
     }
 
     // Decorations keep off the ponds, the chasms and the ridges.
-    private bool Clear(float x, float z) => segments.All(s => s.kind switch
+    private bool Clear(float x, float z) => segments.All(s => s.Kind switch
     {
         Pond => Vector2.Distance(new Vector2(x, z), PondCentre(s)) >= PondRadius + 2f,
-        Chasm => z < s.start + Segment.ChasmMargin - 2f || z > s.end - Segment.ChasmMargin + 2f,
-        Ridge => MathF.Abs(z - s.RidgeCentre(plan.ridgeCrestHalf)) >= plan.ridgeCrestHalf + RidgeSlope,
+        Chasm => z < s.Start + Segment.ChasmMargin - 2f || z > s.End - Segment.ChasmMargin + 2f,
+        Ridge => MathF.Abs(z - s.RidgeCentre(plan.RidgeCrestHalf)) >= plan.RidgeCrestHalf + RidgeSlope,
         _ => true,
     });
 

@@ -6,30 +6,30 @@ namespace LevelGenerator;
 /// The look of a world: sky, ground, light, the dig gradient, the wheel dust and the decorations. The gradient's
 /// red channel sets how deep a dig reaches (red × MaxHeight at the centre and at the rim), so every world keeps
 /// the same reds and only changes the other channels; their luma also decides what can be dug at all (a dig only
-/// darkens), which keeps the flat ground whole. The walls to dig through are tinted <see cref="wallTint"/> (times
+/// darkens), which keeps the flat ground whole. The walls to dig through are tinted <see cref="WallTint"/> (times
 /// the ground) so they stand apart from the ground and from the dug track. The path line is drawn in
-/// <see cref="trail"/>.
+/// <see cref="Trail"/>.
 /// </summary>
 public sealed record WorldPalette(
-    string name,
-    string sky,
-    string ground,
-    string light,
-    string digDeep,
-    string digRim,
-    string dust,
-    string areaDust,
-    string[] decorations,
-    string boxColor,
-    string wallTint,
-    bool switchesDust = false,
-    string trail = "#FFFFFF")
+    string Name,
+    string Sky,
+    string Ground,
+    string Light,
+    string DigDeep,
+    string DigRim,
+    string Dust,
+    string AreaDust,
+    string[] Decorations,
+    string BoxColor,
+    string WallTint,
+    bool SwitchesDust = false,
+    string Trail = "#FFFFFF")
 {
     /// <summary>
-    /// The four worlds in play order. <see cref="areaDust"/> covers the dust segments; a world that
-    /// <see cref="switchesDust"/> changes its dust for good there instead.
+    /// The four worlds in play order. <see cref="AreaDust"/> covers the dust segments; a world that
+    /// <see cref="SwitchesDust"/> changes its dust for good there instead.
     /// </summary>
-    public static readonly WorldPalette[] worlds =
+    public static readonly WorldPalette[] Worlds =
     [
         new("Green Valley", "#9AD6FF", "#7CC36A", "#FFF4E0", "#46301A", "#6B4A2A", "dirt", "mud", ["tree", "pine", "rock", "tree", "rock", "flag"], "#B07A40", "#FFA0FF"),
         new("Sunny Desert", "#FFE2A8", "#E3C27A", "#FFE8C0", "#462C14", "#6B5532", "sand", "dirt", ["cactus", "rock", "cactus", "rock", "cactus", "flag"], "#C8A060", "#D98C80"),
@@ -38,7 +38,7 @@ public sealed record WorldPalette(
     ];
 
     /// <summary>The lowest luma a dig darkens towards: ground whose luma is below it cannot be dug.</summary>
-    public float digLuma => MathF.Min(Hex(digDeep).grayscale, Hex(digRim).grayscale);
+    public float DigLuma => MathF.Min(Hex(DigDeep).grayscale, Hex(DigRim).grayscale);
 
     public static Color Hex(string text) => Color.TryParseHex(text, out var c) ? c : throw new ArgumentException(text);
 }
