@@ -36,7 +36,7 @@ public sealed class PointerArea : Component, IPointerDownHandler, IPointerUpHand
         var count = triggers.Count;
         for (var i = 0; i < count && i < triggers.Count; i++)
         {
-            if (triggers[i].eventID == type)
+            if (triggers[i].eventId == type)
             {
                 triggers[i].callback(eventData);
             }
