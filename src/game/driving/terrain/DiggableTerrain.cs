@@ -61,25 +61,22 @@ public sealed partial class DiggableTerrain : Component
 
     // Made with room for the tool's sphere, as is timers, so the first dig of a level allocates nothing.
     private readonly List<SphereCollider> timerKeys = new(1);
-    private Mesh? _transformedMesh;
-    private Mesh? _physicMesh;
-    private Texture2D? _transformedHeightMap;
 
     // The height-map rows dug since the map was last applied (first above last when none), so the drawing sends
     // only those.
     private (int first, int last) dugRows = (int.MaxValue, int.MinValue);
 
     /// <summary>The mesh actually shown: a private copy of <see cref="originMesh"/>, made on first use.</summary>
-    public Mesh transformedMesh => _transformedMesh ??= Copy(originMesh, nameof(originMesh));
+    public Mesh transformedMesh => field ??= Copy(originMesh, nameof(originMesh));
 
     /// <summary>The mesh actually collided with: a private copy of <see cref="originPhysicMesh"/>, made on first use.</summary>
-    public Mesh physicMesh => _physicMesh ??= Copy(originPhysicMesh, nameof(originPhysicMesh));
+    public Mesh physicMesh => field ??= Copy(originPhysicMesh, nameof(originPhysicMesh));
 
     /// <summary>
     /// The texture digging changes: a private copy of <see cref="heightMap"/>, made on first use. After writing
     /// into it from outside, call <see cref="ForceRedrawMesh"/>: the rebuilds after digs cover only the dug pixels.
     /// </summary>
-    public Texture2D transformedHeightMap => _transformedHeightMap ??= (heightMap ?? throw Missing(nameof(heightMap))).Clone();
+    public Texture2D transformedHeightMap => field ??= (heightMap ?? throw Missing(nameof(heightMap))).Clone();
 
     /// <summary>Rebuilds the render mesh and then the collision heights, now.</summary>
     public void ForceRedrawMesh()
