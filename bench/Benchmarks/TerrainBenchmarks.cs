@@ -53,7 +53,7 @@ public class TerrainBenchmarks
             obj.AddComponent<Rigidbody>().isKinematic = true;
             var collider = obj.AddComponent<SphereCollider>();
             collider.isTrigger = true;
-            obj.transform.position = DigTool.parkedPosition;
+            obj.transform.position = DigTool.ParkedPosition;
             return obj;
         }).GetComponent<SphereCollider>()!;
 
@@ -117,7 +117,7 @@ public class TerrainBenchmarks
     [Benchmark]
     public void IdleFrame()
     {
-        sphere.transform.position = DigTool.parkedPosition;
+        sphere.transform.position = DigTool.ParkedPosition;
         runtime.RunFrame(1f / 60f, dig++ / 60.0);
     }
 

@@ -33,7 +33,7 @@ public sealed class TrackLevel
     // The finish spans more than the path's swing, so a car that drifts aside still crosses it.
     private const float FinishWidth = 20f;
 
-    private static readonly JsonSerializerOptions WriteOptions = new(LevelJson.options) { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+    private static readonly JsonSerializerOptions WriteOptions = new(LevelJson.Options) { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 
     private readonly LevelPlan plan;
     private readonly Random random;

@@ -10,11 +10,11 @@ internal static class BuiltInIcons
 {
     private const int Size = 128;
 
-    private static readonly Lazy<Dictionary<string, Texture2D>> icons = new(Paint);
+    private static readonly Lazy<Dictionary<string, Texture2D>> Icons = new(Paint);
 
     public static readonly string[] Names = ["coin", "video", "hand", "lock", "gear", "cart", "noads", "star", "check", "arrow_up", "car"];
 
-    public static Texture2D? Get(string name) => icons.Value.GetValueOrDefault(name);
+    public static Texture2D? Get(string name) => Icons.Value.GetValueOrDefault(name);
 
     private static Dictionary<string, Texture2D> Paint()
     {

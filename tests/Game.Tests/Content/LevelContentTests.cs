@@ -124,7 +124,7 @@ public sealed class LevelContentTests
     }
 
     private static LevelData Read(int id)
-        => JsonSerializer.Deserialize<LevelData>(File.ReadAllText(Path.Combine(Levels, $"level-{id:00}.json")), LevelJson.options)!;
+        => JsonSerializer.Deserialize<LevelData>(File.ReadAllText(Path.Combine(Levels, $"level-{id:00}.json")), LevelJson.Options)!;
 
     /// <summary>Plays one level in the real game scene until the run ends (a run still going after two minutes has not passed).</summary>
     private static (RunResult Result, float Progress) Play(int level, int car, AutopilotStyle style)

@@ -61,7 +61,7 @@ public sealed class FinishGateTests
     {
         using var world = new GameWorld();
         var folder = Path.Combine(AppContext.BaseDirectory, "data", LevelLibrary.Folder);
-        var data = JsonSerializer.Deserialize<LevelData>(File.ReadAllText(Path.Combine(folder, "level-00.json")), LevelJson.options)!;
+        var data = JsonSerializer.Deserialize<LevelData>(File.ReadAllText(Path.Combine(folder, "level-00.json")), LevelJson.Options)!;
         data.path[^1] = data.path[^1] with { Y = 600f };
         var map = new Texture2D(1, 1);
         Assert.True(map.LoadImage(File.ReadAllBytes(Path.Combine(folder, data.terrain.heightMap))));

@@ -40,7 +40,7 @@ public sealed class DigToolTests
     public void While_the_button_is_held_the_sphere_digs_the_terrain_under_the_pointer()
     {
         var (w, tool, _) = Scene();
-        using var _w = w;
+        using var scene = w;
         w.World.Host.SetPointer(true, Centre);
         w.World.Host.Step();
 
@@ -58,19 +58,19 @@ public sealed class DigToolTests
 
         w.World.Host.SetPointer(false, Centre);
         w.World.Host.Step();
-        Assert.Equal(DigTool.parkedPosition, sphere.position);
+        Assert.Equal(DigTool.ParkedPosition, sphere.position);
     }
 
     [Fact]
     public void A_press_that_belongs_to_the_UI_digs_nothing()
     {
         var (w, tool, _) = Scene();
-        using var _w = w;
+        using var scene = w;
         w.World.Host.SetPointer(true, Centre);
         w.World.Host.BeforeFrame = _ => Pointer.OverUi = true;
         w.World.Host.Step(20);
 
-        Assert.Equal(DigTool.parkedPosition, tool.sphere!.transform.position);
+        Assert.Equal(DigTool.ParkedPosition, tool.sphere!.transform.position);
         Assert.All(w.Terrain.transformedHeightMap.GetPixels(), c => Assert.Equal(0.5f, c.r));
     }
 
@@ -78,7 +78,7 @@ public sealed class DigToolTests
     public void The_cursor_follows_the_pointer_on_the_canvas_and_shows_its_held_state()
     {
         var (w, _, cursor) = Scene();
-        using var _w = w;
+        using var scene = w;
         cursor.offset = new Vector2(10f, -20f);
         cursor.cursorVisible = false;
         w.World.Host.SetPointer(false, new Vector2(135f, 720f));

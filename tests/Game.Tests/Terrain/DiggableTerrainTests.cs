@@ -148,7 +148,7 @@ public sealed class DiggableTerrainTests
         w.World.Host.Step(10);
 
         // A dig in a frame's last physics step reaches the collision one step after the render mesh.
-        sphere.transform.position = DigTool.parkedPosition;
+        sphere.transform.position = DigTool.ParkedPosition;
         w.World.Host.Step(3);
         Assert.NotEqual(map.GetPixel(76, 83), w.Terrain.transformedHeightMap.GetPixel(76, 83));
 
@@ -199,7 +199,7 @@ public sealed class DiggableTerrainTests
             w.World.Host.Step(3);
         }
 
-        sphere.transform.position = DigTool.parkedPosition;
+        sphere.transform.position = DigTool.ParkedPosition;
         w.World.Host.Step(3);
         var render = w.Terrain.transformedMesh;
         var vertices = render.vertices.ToArray();
@@ -234,7 +234,7 @@ public sealed class DiggableTerrainTests
         // Dig under the crate down towards the gradient's black (height 0).
         var sphere = w.AddSphere(new Vector3(0.2f, 3f, 0.3f), 3f);
         w.World.Host.StepSeconds(1f);
-        sphere.transform.position = DigTool.parkedPosition;
+        sphere.transform.position = DigTool.ParkedPosition;
         w.World.Host.StepSeconds(1.5f);
 
         var floor = RenderedHeight(w.Terrain, 0.2f, 0.3f);
@@ -259,7 +259,7 @@ public sealed class DiggableTerrainTests
     private static (long FirstDig, long Digging) DigStrip()
     {
         using var w = new TerrainWorld(TerrainWorld.Flat(256, 1f), resolution: 65, changeSpeed: 0.2f);
-        var sphere = w.AddSphere(DigTool.parkedPosition);
+        var sphere = w.AddSphere(DigTool.ParkedPosition);
         w.World.Host.Step(3);
 
         var start = GC.GetAllocatedBytesForCurrentThread();

@@ -20,7 +20,7 @@ internal static class CarBlueprints
     /// <summary>Length of the slowest (lightest) car's garage bar: short, yet still seen as a bar.</summary>
     public const float ShortestBar = 0.3f;
 
-    private static readonly JsonSerializerOptions Options = new(LevelJson.options) { Converters = { new JsonStringEnumConverter(allowIntegerValues: false) } };
+    private static readonly JsonSerializerOptions Options = new(LevelJson.Options) { Converters = { new JsonStringEnumConverter(allowIntegerValues: false) } };
 
     /// <summary>The order in which the free-car timer unlocks locked cars.</summary>
     public static IReadOnlyList<CarType> UnlockOrder => Roster.unlockOrder;

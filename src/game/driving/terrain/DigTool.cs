@@ -15,7 +15,7 @@ using Engine.UI;
 public sealed class DigTool : Component
 {
     /// <summary>Where the sphere waits while nothing is dug, world space.</summary>
-    public static readonly Vector3 parkedPosition = new(0f, -10000f, 0f);
+    public static readonly Vector3 ParkedPosition = new(0f, -10000f, 0f);
 
     /// <summary>The digging sphere (the "DigSphere" child's collider when not set).</summary>
     public SphereCollider? sphere;
@@ -103,7 +103,7 @@ public sealed class DigTool : Component
     {
         if (sphere != null)
         {
-            sphere.transform.position = parkedPosition;
+            sphere.transform.position = ParkedPosition;
         }
     }
 }

@@ -13,7 +13,7 @@ public static class DustLibrary
         Dictionary<string, LevelDustData>? entries;
         try
         {
-            entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, LevelDustData>>(File.ReadAllText(path), LevelJson.options);
+            entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, LevelDustData>>(File.ReadAllText(path), LevelJson.Options);
         }
         catch (System.Text.Json.JsonException e)
         {

@@ -3,7 +3,7 @@ using System.Text.Json;
 /// <summary>How level and dust files are read: exact key names, no unknown keys, finite numbers, vectors as arrays, colours as "#RRGGBB[AA]".</summary>
 public static class LevelJson
 {
-    public static readonly JsonSerializerOptions options = new()
+    public static readonly JsonSerializerOptions Options = new()
     {
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonFiniteSingleConverter(), new JsonVector3Converter(), new JsonVector2Converter(), new JsonColorConverter() },

@@ -95,7 +95,7 @@ public static partial class LevelLibrary
         var file = Path.GetFileName(path);
         try
         {
-            level = JsonSerializer.Deserialize<LevelData>(File.ReadAllText(path), LevelJson.options)
+            level = JsonSerializer.Deserialize<LevelData>(File.ReadAllText(path), LevelJson.Options)
                 ?? throw new LevelFormatException("the file holds null instead of a level");
             LevelValidation.Check(level, dust);
             var mapPath = Path.Combine(Path.GetDirectoryName(path)!, level.terrain.heightMap);
