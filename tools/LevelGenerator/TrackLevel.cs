@@ -30,8 +30,11 @@ public sealed class TrackLevel
     private const float FinishRun = 16f;
     private const float CalmAmplitude = 2.5f;
 
-    // The finish spans more than the path's swing, so a car that drifts aside still crosses it.
+    // The finish spans more than the path's swing, so a car that drifts aside still crosses it. Its gate stands on
+    // the finish line, where the path ends, and the zone lies beyond it: the car crosses the gate and comes to
+    // rest past it.
     private const float FinishWidth = 20f;
+    private const float FinishDepth = 6f;
 
     private static readonly JsonSerializerOptions WriteOptions = new(LevelJson.Options) { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 
@@ -181,7 +184,7 @@ public sealed class TrackLevel
         var palette = plan.Palette;
         var zones = new List<LevelZoneData>
         {
-            new() { kind = "finish", center = OnPath(finishZ) + new Vector3(0f, 1.5f, 0f), size = new Vector3(FinishWidth, 4f, 6f), activate = ["confetti"] },
+            new() { kind = "finish", center = OnPath(finishZ) + new Vector3(0f, 1.5f, FinishDepth * 0.5f), size = new Vector3(FinishWidth, 4f, FinishDepth), activate = ["confetti"] },
             new() { kind = "outOfTrack", center = new Vector3(0f, -16f, centreZ), size = new Vector3(200f, 30f, 200f) },
         };
         if (plan.Tutorial)

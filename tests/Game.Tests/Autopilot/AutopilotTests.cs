@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using GameTests.Support;
 
@@ -26,6 +27,31 @@ public sealed class AutopilotTests
         var (result, seconds, _) = Play(AutopilotStyle.DigAndBoost);
         Assert.Equal(RunResult.Pass, result);
         Assert.InRange(seconds, 5f, 110f);
+    }
+
+    [Fact]
+    public void The_car_crosses_the_finish_gate_and_reaches_the_end_of_the_path_before_the_run_passes()
+    {
+        using var world = new GameWorld();
+        GameScenes.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(GameScene.Name);
+        global::Autopilot.Attach(world.Host);
+        var tracked = 0f;
+        Assert.True(world.Host.StepUntil(
+            () =>
+            {
+                tracked = Car.instance?.pathTracker?.pathPosition ?? 0f;
+                return Game.instance is { isFinished: true };
+            },
+            60 * 120));
+        Assert.Equal(RunResult.Pass, RunReport.LastResult);
+
+        // The whole car stands past the gate, and the progress the HUD showed while driving reached the flag.
+        var gate = Game.instance!.currentLevel!.transform.Find("Finish")!.GetChild(0);
+        var car = Car.instance!;
+        var behind = car.transform.position - (car.transform.forward * 2f);
+        Assert.True(Vector3.Dot(behind - gate.position, gate.forward) > 0f, $"the car's tail is {Vector3.Dot(behind - gate.position, gate.forward):F1} m past the gate");
+        Assert.True(tracked > 0.999f, $"the path tracker stopped at {tracked:P1}");
     }
 
     [Fact]

@@ -31,11 +31,13 @@ public sealed class FinishGateTests
         // No collider: the car drives through it, and only the zone decides the pass.
         Assert.Null(gate.gameObject.GetComponentInChildren<Collider>());
 
-        // It faces along the path's last leg, across the middle of the zone, at the path's end.
+        // It faces along the path's last leg and stands on the path's end, where the path enters the zone: the whole
+        // zone lies beyond it.
         var leg = Vector3.Normalize((path[^1] - path[^2]) with { Y = 0f });
         Assert.True(Vector3.Dot(gate.forward, leg) > 0.999f, $"the gate faces {gate.forward}, the path runs {leg}");
-        Assert.Equal(zone.transform.position with { Y = 0f }, gate.position with { Y = 0f });
+        Assert.True(Vector3.Distance(path[^1] with { Y = 0f }, gate.position with { Y = 0f }) < 0.05f, $"the gate stands at {gate.position}, the path ends at {path[^1]}");
         Assert.Equal(path[^1].Y, gate.position.Y, 3);
+        Assert.Equal(zone.transform.position.Z - (zone.size.Z * 0.5f), gate.position.Z, 1);
 
         // The posts reach into the ground on both sides and the chequered banner is high above it.
         var mesh = gate.gameObject.GetComponent<MeshFilter>()!.mesh!;

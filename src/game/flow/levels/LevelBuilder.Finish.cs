@@ -3,9 +3,9 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-// The finish gate: an arch across the path in the middle of each finish zone, made of vertex-coloured shapes. A car
-// comes to rest in the zone's first half, so from the chasing camera the arch stands behind it instead of hiding
-// it. Scenery only (no collider): the zone alone decides the pass.
+// The finish gate: an arch across the path where it enters each finish zone, made of vertex-coloured shapes. The car
+// drives through it and comes to rest in the zone beyond, so the run ends with the car past the line. Scenery only
+// (no collider): the zone alone decides the pass.
 public static partial class LevelBuilder
 {
     /// <summary>Widest gap between the gate's posts, metres; a wide zone still gets a gate that frames the track.</summary>
@@ -55,9 +55,9 @@ public static partial class LevelBuilder
     }
 
     /// <summary>
-    /// Where the gate of <paramref name="zone"/> stands: on the path's height across the zone's middle, facing along
-    /// the path's last leg, its posts inside the zone's width; and the lowest and the highest of the path and the
-    /// ground at the gate's middle and its posts.
+    /// Where the gate of <paramref name="zone"/> stands: on the path's height across the zone's face that the path's
+    /// last leg enters, facing along that leg, its posts inside the zone's width; and the lowest and the highest of
+    /// the path and the ground at the gate's middle and its posts.
     /// </summary>
     private static (Vector3 position, Vector3 forward, float width, float low, float high) PlaceFinishGate(LevelZoneData zone, LevelData data, Texture2D heightMap)
     {
@@ -69,8 +69,21 @@ public static partial class LevelBuilder
         var span = (MathF.Abs(across.X) * half.X) + (MathF.Abs(across.Z) * half.Z);
         var width = MathF.Min(FinishGateWidth, 2f * span);
 
+        // The path's end walked back along the last leg to the face of the zone it came in through.
+        var end = path.Count > 0 ? path[^1] : zone.center;
+        var back = float.MaxValue;
+        if (MathF.Abs(forward.X) > 1e-4f)
+        {
+            back = MathF.Min(back, (end.X - (zone.center.X - (MathF.Sign(forward.X) * half.X))) / forward.X);
+        }
+
+        if (MathF.Abs(forward.Z) > 1e-4f)
+        {
+            back = MathF.Min(back, (end.Z - (zone.center.Z - (MathF.Sign(forward.Z) * half.Z))) / forward.Z);
+        }
+
         var ground = path.Count > 0 ? path[^1].Y : zone.center.Y - half.Y;
-        var position = zone.center with { Y = ground };
+        var position = (end - (forward * MathF.Max(back, 0f))) with { Y = ground };
         var (low, high) = (ground, ground);
         foreach (var side in (ReadOnlySpan<float>)[-0.5f, 0f, 0.5f])
         {
@@ -82,13 +95,13 @@ public static partial class LevelBuilder
     }
 
     /// <summary>
-    /// Where the finish's confetti bursts from: just above the top of the zone's gate, a little on the side the car
-    /// comes from, so the banner does not hide the burst from the chasing camera.
+    /// Where the finish's confetti bursts from: as high as the top of the zone's gate, over the zone's middle, where
+    /// the car comes to rest past the gate.
     /// </summary>
     private static Vector3 FinishConfettiPoint(LevelZoneData zone, LevelData data, Texture2D heightMap)
     {
-        var (position, forward, _, _, high) = PlaceFinishGate(zone, data, heightMap);
-        return (position - forward) with { Y = GateTop(high) + 0.3f };
+        var (_, _, _, _, high) = PlaceFinishGate(zone, data, heightMap);
+        return zone.center with { Y = GateTop(high) + 0.3f };
     }
 
     private static float GateTop(float high) => high + FinishGateClearance + (2f * CheckSize);
