@@ -138,6 +138,43 @@ public sealed class ConfigTests
     }
 
     [Fact]
+    public void A_throwing_listener_keeps_neither_the_other_listeners_nor_the_other_nodes_from_the_patch()
+    {
+        using var host = new FrameworkTestHost("""{ "sample": { "x": 10 }, "diagnostics": { "throwExceptions": false } }""");
+        var sample = Core.Config.GetDeserializedPropertyTree<SampleNode>("sample");
+        var diagnostics = Core.Config.GetDeserializedPropertyTree<DiagnosticsConfig>(DiagnosticsConfig.NodeKey);
+        var heard = 0;
+        Core.Config.GetProperty("sample/x")!.Changed += _ => throw new InvalidOperationException("listener fails");
+        sample.UpdatedExternally += _ => throw new InvalidOperationException("listener fails");
+        sample.UpdatedExternally += _ => heard++;
+        diagnostics.UpdatedExternally += _ => throw new InvalidOperationException("listener fails");
+
+        ConfigTools.ApplyPatch("""{ "sample": { "x": 20 }, "diagnostics": { "throwExceptions": true } }""", true);
+
+        Assert.Equal((20, true, 1), (sample.x, diagnostics.throwExceptions, heard));
+        Assert.Contains(host.Log.Lines, l => l.Type == LogType.Error && l.Message.Contains("listener fails", StringComparison.Ordinal));
+
+        // The saved counter-patch undoes the whole patch.
+        ConfigTools.ApplyPatch("""{ "other": { "z": 1 } }""", true);
+        Assert.Equal((10, false), (sample.x, diagnostics.throwExceptions));
+    }
+
+    [Fact]
+    public void A_list_lengthened_by_a_patch_gets_its_length_back_from_the_counter_patch()
+    {
+        using var host = new FrameworkTestHost(Shipped);
+        var node = Core.Config.GetDeserializedPropertyTree<SampleNode>("sample");
+
+        ConfigTools.ApplyPatch("""{ "sample": { "items": [ { "name": "A" }, { "name": "B" }, { "name": "C" }, { "name": "D" } ] } }""", true);
+        Assert.Equal(["A", "B", "C", "D"], node.items.Select(i => i.name));
+
+        ConfigTools.ApplyPatch("""{ "sample": { "x": 11 } }""", true);
+
+        Assert.Equal(["a", "b"], node.items.Select(i => i.name));
+        Assert.Equal("""[{"name":"a"},{"name":"b","on":true}]""", Core.Config.GetPropertyTree("sample/items")!.ToJson());
+    }
+
+    [Fact]
     public void A_corrupt_configuration_is_logged_and_its_parse_failure_propagates()
     {
         using var host = new FrameworkTestHost("{ \"sample\": ");

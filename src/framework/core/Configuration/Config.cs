@@ -89,12 +89,17 @@ public sealed class Config : PropertyTree
 
         foreach (var (tree, value) in live)
         {
-            if (changed.Contains(tree) && !adopted.Contains(tree) && (value is not ConfigNode n || n.WantsExternalUpdates) && Refresh(value, tree))
+            ConfigListeners.Run(() =>
             {
-                (value as ConfigNode)?.RaiseUpdatedExternally();
+                if (changed.Contains(tree) && !adopted.Contains(tree) && (value is not ConfigNode n || n.WantsExternalUpdates) && Refresh(value, tree))
+                {
+                    (value as ConfigNode)?.RaiseUpdatedExternally();
+                }
+            });
+            if (value is ConfigNode node)
+            {
+                ConfigListeners.Run(node.OnOwnerContainerUpdated);
             }
-
-            (value as ConfigNode)?.OnOwnerContainerUpdated();
         }
     }
 
@@ -146,10 +151,13 @@ public sealed class Config : PropertyTree
                 defaultsByKey.Remove(key);
                 objectsByTree[tree] = weak;
                 adopted.Add(tree);
-                if (Refresh(value, tree))
+                ConfigListeners.Run(() =>
                 {
-                    (value as ConfigNode)?.RaiseUpdatedExternally();
-                }
+                    if (Refresh(value, tree))
+                    {
+                        (value as ConfigNode)?.RaiseUpdatedExternally();
+                    }
+                });
             }
         }
 

@@ -51,7 +51,7 @@ public abstract class ConfigNode
 
     internal void RaiseUpdatedExternally()
     {
-        OnContentExternallyUpdated();
-        UpdatedExternally?.Invoke(this);
+        ConfigListeners.Run(OnContentExternallyUpdated);
+        ConfigListeners.Notify(UpdatedExternally, this);
     }
 }

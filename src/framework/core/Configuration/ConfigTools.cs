@@ -230,7 +230,12 @@ public static class ConfigTools
 
         foreach (var (key, sub) in source.PropertyTrees)
         {
-            if (firstCheck?.Properties.GetValueOrDefault(key) is { } first)
+            if (source.HasSequentialLayout && !Has(firstCheck, key) && !Has(secondCheck, key))
+            {
+                // An element the list did not have: a null, which cuts the list back to its length when applied.
+                result.AddProperty(key, new ObservableProperty(null, false));
+            }
+            else if (firstCheck?.Properties.GetValueOrDefault(key) is { } first)
             {
                 result.AddProperty(key, first.Clone());
             }
@@ -256,6 +261,8 @@ public static class ConfigTools
 
         return second?.Properties.GetValueOrDefault(key);
     }
+
+    private static bool Has(PropertyTree? tree, string key) => tree != null && (tree.Properties.ContainsKey(key) || tree.PropertyTrees.ContainsKey(key));
 
     private static PropertyTree? Subtree(string key, PropertyTree? first, PropertyTree? second) =>
         first?.PropertyTrees.GetValueOrDefault(key) ?? (first?.Properties.ContainsKey(key) == true ? null : second?.PropertyTrees.GetValueOrDefault(key));

@@ -34,6 +34,18 @@ public sealed class ObservableProperty
     /// <summary>Takes the value of <paramref name="other"/>; false when it was already equal.</summary>
     public bool Set(ObservableProperty other)
     {
+        if (!Assign(other))
+        {
+            return false;
+        }
+
+        RaiseChanged();
+        return true;
+    }
+
+    /// <summary>Takes the value without telling anyone yet; false when it was already equal.</summary>
+    internal bool Assign(ObservableProperty other)
+    {
         ArgumentNullException.ThrowIfNull(other);
         if (Value == other.Value && IsString == other.IsString)
         {
@@ -42,9 +54,10 @@ public sealed class ObservableProperty
 
         Value = other.Value;
         IsString = other.IsString;
-        Changed?.Invoke(this);
         return true;
     }
+
+    internal void RaiseChanged() => ConfigListeners.Notify(Changed, this);
 
     internal ObservableProperty Clone() => new(Value, IsString);
 

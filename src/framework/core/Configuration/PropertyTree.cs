@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -111,8 +112,12 @@ public class PropertyTree
     {
         ArgumentNullException.ThrowIfNull(patch);
         var changed = new HashSet<PropertyTree>(ReferenceEqualityComparer.Instance);
-        if (Merge(this, patch, changed))
+        var changedValues = new List<ObservableProperty>();
+
+        // The whole patch is merged before anyone hears of it, so a listener sees (and cannot stop) a complete update.
+        if (Merge(this, patch, changed, changedValues))
         {
+            changedValues.ForEach(p => p.RaiseChanged());
             OnUpdated(changed);
         }
     }
@@ -151,15 +156,27 @@ public class PropertyTree
     {
         foreach (var tree in changed)
         {
-            tree.ObjectChanged?.Invoke(tree);
+            ConfigListeners.Notify(tree.ObjectChanged, tree);
         }
     }
 
-    private static bool Merge(PropertyTree target, PropertyTree patch, HashSet<PropertyTree> changed)
+    private static bool Merge(PropertyTree target, PropertyTree patch, HashSet<PropertyTree> changed, List<ObservableProperty> changedValues)
     {
         var any = false;
+        var end = int.MaxValue;
+        if (target.HasSequentialLayout && patch.HasSequentialLayout && TrailingNulls(patch) is { } cut)
+        {
+            end = cut;
+            any = Truncate(target, end);
+        }
+
         foreach (var (key, value) in patch.properties)
         {
+            if (end != int.MaxValue && Index(key) >= end)
+            {
+                continue;
+            }
+
             if (target.propertyTrees.Remove(key))
             {
                 target.properties[key] = value.Clone();
@@ -167,7 +184,11 @@ public class PropertyTree
             }
             else if (target.properties.TryGetValue(key, out var existing))
             {
-                any |= existing.Set(value);
+                if (existing.Assign(value))
+                {
+                    changedValues.Add(existing);
+                    any = true;
+                }
             }
             else
             {
@@ -186,7 +207,7 @@ public class PropertyTree
             }
             else
             {
-                any |= Merge(sub, subPatch, changed);
+                any |= Merge(sub, subPatch, changed, changedValues);
             }
         }
 
@@ -218,6 +239,36 @@ public class PropertyTree
         return (tree, parts[^1]);
     }
 
+    // In a list, nulls that only nulls follow cut the list there: that is how a counter-patch takes back the elements
+    // a patch appended (it holds a null for each index that did not exist before). The index where they start, if any.
+    private static int? TrailingNulls(PropertyTree list)
+    {
+        var count = list.properties.Count + list.propertyTrees.Count;
+        var end = count;
+        while (end > 0 && list.properties.TryGetValue(IndexKey(end - 1), out var p) && p.Value == null)
+        {
+            end--;
+        }
+
+        return end < count ? end : null;
+    }
+
+    private static bool Truncate(PropertyTree list, int end)
+    {
+        var cut = list.properties.Keys.Concat(list.propertyTrees.Keys).Where(k => Index(k) >= end).ToList();
+        foreach (var key in cut)
+        {
+            list.properties.Remove(key);
+            list.propertyTrees.Remove(key);
+        }
+
+        return cut.Count > 0;
+    }
+
+    private static int Index(string key) => int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : int.MaxValue;
+
+    private static string IndexKey(int index) => index.ToString(CultureInfo.InvariantCulture);
+
     private void Fill(JsonElement element)
     {
         if (element.ValueKind == JsonValueKind.Array)
@@ -226,7 +277,7 @@ public class PropertyTree
             var i = 0;
             foreach (var item in element.EnumerateArray())
             {
-                Add(i++.ToString(System.Globalization.CultureInfo.InvariantCulture), item);
+                Add(IndexKey(i++), item);
             }
         }
         else
