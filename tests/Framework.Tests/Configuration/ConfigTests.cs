@@ -175,6 +175,33 @@ public sealed class ConfigTests
     }
 
     [Fact]
+    public void A_stop_between_the_replacements_of_the_patch_files_leaves_the_previous_pair()
+    {
+        using var host = new FrameworkTestHost(Shipped);
+        var patchFile = Path.Combine(host.PersistentPath, ConfigTools.LastPatchFileName);
+        var counterFile = Path.Combine(host.PersistentPath, ConfigTools.LastCounterPatchFileName);
+        ConfigTools.ApplyPatch("""{ "sample": { "x": 20, "y": "from A" } }""", true);
+        var (patchA, counterA) = (File.ReadAllText(patchFile), File.ReadAllText(counterFile));
+
+        // What a stop right after the counter-patch of patch B replaced A's leaves: the journal of the pair being
+        // replaced, B's counter-patch beside A's patch, and B's patch written but not yet in place.
+        File.WriteAllText(Path.Combine(host.PersistentPath, ConfigTools.PatchJournalFileName), JsonSerializer.Serialize(new { patch = patchA, counterPatch = counterA }));
+        File.WriteAllText(counterFile, """{"sample":{"y":"shipped"}}""");
+        File.WriteAllText(patchFile + ".tmp", """{ "sample": { "y": "from B" } }""");
+
+        ConfigTools.LoadConfig(true);
+        var node = Core.Config.GetDeserializedPropertyTree<SampleNode>("sample");
+
+        Assert.Equal((20, "from A"), (node.x, node.y));
+        Assert.Equal((patchA, counterA), (File.ReadAllText(patchFile), File.ReadAllText(counterFile)));
+        Assert.Equal([ConfigTools.LastCounterPatchFileName, ConfigTools.LastPatchFileName], Directory.GetFiles(host.PersistentPath).Select(Path.GetFileName).Order());
+
+        // A's own counter-patch undoes A.
+        ConfigTools.ApplyPatch("""{ "sample": { "ratio": 0.25 } }""", true);
+        Assert.Equal((10, "shipped", 0.25f), (node.x, node.y, node.ratio));
+    }
+
+    [Fact]
     public void A_corrupt_configuration_is_logged_and_its_parse_failure_propagates()
     {
         using var host = new FrameworkTestHost("{ \"sample\": ");

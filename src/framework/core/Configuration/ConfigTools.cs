@@ -21,6 +21,9 @@ public static class ConfigTools
     public const string LastPatchFileName = "lastPatch.json";
     public const string LastCounterPatchFileName = "lastCounterPatch.json";
 
+    /// <summary>The pair of patch files being replaced, kept while they are (see <see cref="PatchFiles"/>).</summary>
+    public const string PatchJournalFileName = "lastPatch.journal.json";
+
     /// <summary>Full name of the generated class whose constant <c>Value</c> holds the MD5 of the shipped configuration text.</summary>
     public const string HashConstantTypeName = "Valdris.Configuration.ShippedConfigHash";
 
@@ -86,6 +89,18 @@ public static class ConfigTools
         {
             Log.Error("Corrupted config file. Check config.json.");
             throw;
+        }
+
+        try
+        {
+            PatchFiles.Recover();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            // Which pair is the right one cannot be told: the configuration stays as shipped.
+            Log.ErrorFormat("Could not restore the stored patch: {0}", e.Message);
+            DiscardStoredPatch();
+            return config;
         }
 
         if (FileUtility.FileExists(LastPatchFileName, TargetDirectory.PersistentDataPath))
@@ -294,6 +309,7 @@ public static class ConfigTools
         {
             FileUtility.DeleteFile(LastPatchFileName, TargetDirectory.PersistentDataPath);
             FileUtility.DeleteFile(LastCounterPatchFileName, TargetDirectory.PersistentDataPath);
+            FileUtility.DeleteFile(PatchJournalFileName, TargetDirectory.PersistentDataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -316,16 +332,11 @@ public static class ConfigTools
         }
     }
 
-    // Both files are written beside their final names first, so a failed write leaves the stored patch as it was.
     private static bool Save(string patchText, string patchId, PropertyTree counterPatch)
     {
-        const string suffix = ".tmp";
         try
         {
-            FileUtility.WriteTextFile(LastCounterPatchFileName + suffix, counterPatch.ToJson(), TargetDirectory.PersistentDataPath);
-            FileUtility.WriteTextFile(LastPatchFileName + suffix, patchText, TargetDirectory.PersistentDataPath);
-            FileUtility.MoveFile(LastCounterPatchFileName + suffix, LastCounterPatchFileName, TargetDirectory.PersistentDataPath);
-            FileUtility.MoveFile(LastPatchFileName + suffix, LastPatchFileName, TargetDirectory.PersistentDataPath);
+            PatchFiles.Replace(patchText, counterPatch.ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
