@@ -13,12 +13,20 @@ public sealed class LogFile : ILogSink, IDisposable
 
     private readonly object gate = new();
     private readonly StreamWriter writer;
+    private readonly TextWriter errors;
     private bool closed;
 
-    private LogFile(string path, StreamWriter writer)
+    /// <summary>
+    /// A log written to <paramref name="stream"/>, the file at <paramref name="path"/>. When it cannot be written (a
+    /// full disk), that is said once on <paramref name="errors"/> and the log is closed: the run goes on without it.
+    /// </summary>
+    public LogFile(string path, Stream stream, TextWriter errors)
     {
         Path = path;
-        this.writer = writer;
+        this.errors = errors;
+
+        // Written through at once, so the file is complete even when the process dies.
+        writer = new StreamWriter(stream) { AutoFlush = true };
     }
 
     public string Path { get; }
@@ -32,8 +40,7 @@ public sealed class LogFile : ILogSink, IDisposable
             File.Move(path, System.IO.Path.Combine(folder, "trailcarver-prev.log"), overwrite: true);
         }
 
-        // Written through at once, so the file is complete even when the process dies.
-        return new LogFile(path, new StreamWriter(path, append: false) { AutoFlush = true });
+        return new LogFile(path, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), Console.Error);
     }
 
     public void Write(LogType type, string message)
@@ -41,9 +48,18 @@ public sealed class LogFile : ILogSink, IDisposable
         lock (gate)
         {
             // A worker thread may still log while the program closes the file.
-            if (!closed)
+            if (closed)
+            {
+                return;
+            }
+
+            try
             {
                 writer.WriteLine($"[{type}] {message}");
+            }
+            catch (IOException e)
+            {
+                Close(e);
             }
         }
     }
@@ -52,8 +68,29 @@ public sealed class LogFile : ILogSink, IDisposable
     {
         lock (gate)
         {
-            closed = true;
+            if (!closed)
+            {
+                Close(null);
+            }
+        }
+    }
+
+    // The text still buffered cannot be written either, so closing the writer fails again: that is not news.
+    private void Close(IOException? failure)
+    {
+        closed = true;
+        try
+        {
             writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            failure ??= e;
+        }
+
+        if (failure != null)
+        {
+            errors.WriteLine($"{ProgramOptions.ProgramName}: cannot write the log file {Path} ({failure.Message}); the rest of the run is not logged there");
         }
     }
 }
