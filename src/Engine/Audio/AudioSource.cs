@@ -14,16 +14,15 @@ public sealed class AudioSource : Component
     private readonly Voice voice = new();
     private float startedAt;
     private float playLength;
-    private float _volume = 1f;
 
     public AudioClip? clip { get; set; }
 
     /// <summary>0…1; clamped.</summary>
     public float volume
     {
-        get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-    }
+        get;
+        set => field = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    } = 1f;
 
     /// <summary>Playback speed factor; 1 is the clip's own speed.</summary>
     public float pitch { get; set; } = 1f;

@@ -8,46 +8,46 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
-    private readonly CallLog<AudioCall> _calls = new();
-    private readonly Dictionary<int, AudioCall> _voices = [];
+    private readonly CallLog<AudioCall> storedCalls = new();
+    private readonly Dictionary<int, AudioCall> storedVoices = [];
     private int lastVoice;
 
-    public IReadOnlyList<AudioCall> calls => _calls;
+    public IReadOnlyList<AudioCall> calls => storedCalls;
 
     /// <summary>Voices started and not stopped, by id, with their latest volume and pitch.</summary>
-    public IReadOnlyDictionary<int, AudioCall> voices => _voices;
+    public IReadOnlyDictionary<int, AudioCall> voices => storedVoices;
 
     /// <summary>The one-shot calls, in order.</summary>
-    public IEnumerable<AudioCall> oneShots => _calls.Where(static c => c.kind == AudioCallKind.PlayOneShot);
+    public IEnumerable<AudioCall> oneShots => storedCalls.Where(static c => c.kind == AudioCallKind.PlayOneShot);
 
     public void PlayOneShot(AudioClip clip, float volume, float pitch)
-        => _calls.Add(new AudioCall(AudioCallKind.PlayOneShot, clip, 0, volume, pitch, false));
+        => storedCalls.Add(new AudioCall(AudioCallKind.PlayOneShot, clip, 0, volume, pitch, false));
 
     public int StartVoice(AudioClip clip, float volume, float pitch, bool loop)
     {
         var call = new AudioCall(AudioCallKind.StartVoice, clip, ++lastVoice, volume, pitch, loop);
-        _calls.Add(call);
-        _voices[lastVoice] = call;
+        storedCalls.Add(call);
+        storedVoices[lastVoice] = call;
         return lastVoice;
     }
 
     public void UpdateVoice(int voice, float volume, float pitch)
     {
-        _voices.TryGetValue(voice, out var current);
+        storedVoices.TryGetValue(voice, out var current);
         var call = new AudioCall(AudioCallKind.UpdateVoice, current.clip, voice, volume, pitch, current.loop);
-        _calls.Add(call);
-        if (_voices.ContainsKey(voice))
+        storedCalls.Add(call);
+        if (storedVoices.ContainsKey(voice))
         {
-            _voices[voice] = call;
+            storedVoices[voice] = call;
         }
     }
 
     public void StopVoice(int voice)
     {
-        _voices.Remove(voice, out var current);
-        _calls.Add(current with { kind = AudioCallKind.StopVoice, voice = voice });
+        storedVoices.Remove(voice, out var current);
+        storedCalls.Add(current with { kind = AudioCallKind.StopVoice, voice = voice });
     }
 
     /// <summary>Forgets the recorded calls; voices still playing stay known.</summary>
-    public void Clear() => _calls.Clear();
+    public void Clear() => storedCalls.Clear();
 }

@@ -10,10 +10,10 @@ namespace Engine.CameraRig;
 /// </summary>
 public sealed class CameraTargetGroup : Component
 {
-    private readonly List<CameraTarget> _targets = [];
+    private readonly List<CameraTarget> storedTargets = [];
 
     /// <summary>The members in order; the first one is the group's main target.</summary>
-    public IReadOnlyList<CameraTarget> targets => _targets;
+    public IReadOnlyList<CameraTarget> targets => storedTargets;
 
     /// <summary>True when no member counts (no live object with a positive weight).</summary>
     public bool isEmpty => !TryGetBoundingSphere(out _, out _);
@@ -27,8 +27,8 @@ public sealed class CameraTargetGroup : Component
     /// <summary>Replaces every member with <paramref name="members"/>, in order.</summary>
     public void SetTargets(params ReadOnlySpan<CameraTarget> members)
     {
-        _targets.Clear();
-        _targets.AddRange(members);
+        storedTargets.Clear();
+        storedTargets.AddRange(members);
     }
 
     /// <summary>Adds a member at the end unless the transform is already one.</summary>
@@ -36,7 +36,7 @@ public sealed class CameraTargetGroup : Component
     {
         if (FindMember(target) < 0)
         {
-            _targets.Add(new CameraTarget(target, weight, radius));
+            storedTargets.Add(new CameraTarget(target, weight, radius));
         }
     }
 
@@ -46,19 +46,19 @@ public sealed class CameraTargetGroup : Component
         var index = FindMember(target);
         if (index >= 0)
         {
-            _targets.RemoveAt(index);
+            storedTargets.RemoveAt(index);
         }
     }
 
     /// <summary>Index of the member with this transform, or −1.</summary>
-    public int FindMember(Transform target) => _targets.FindIndex(t => t.target == target);
+    public int FindMember(Transform target) => storedTargets.FindIndex(t => t.target == target);
 
     /// <summary>The weighted centre and the enclosing radius of the counting members; false when there are none.</summary>
     public bool TryGetBoundingSphere(out Vector3 groupCenter, out float groupRadius)
     {
         var sum = Vector3.Zero;
         var weights = 0f;
-        foreach (var t in _targets)
+        foreach (var t in storedTargets)
         {
             if (Counts(t))
             {
@@ -74,7 +74,7 @@ public sealed class CameraTargetGroup : Component
             return false;
         }
 
-        foreach (var t in _targets)
+        foreach (var t in storedTargets)
         {
             if (Counts(t))
             {

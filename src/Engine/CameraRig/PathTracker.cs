@@ -12,16 +12,14 @@ namespace Engine.CameraRig;
 /// </summary>
 public sealed class PathTracker : Component
 {
-    private SmoothPath? _path;
-    private Transform? _target;
     private bool placed;
 
     public SmoothPath? path
     {
-        get => _path;
+        get;
         set
         {
-            _path = value;
+            field = value;
             placed = false;
         }
     }
@@ -29,10 +27,10 @@ public sealed class PathTracker : Component
     /// <summary>The transform whose nearest path point is tracked.</summary>
     public Transform? target
     {
-        get => _target;
+        get;
         set
         {
-            _target = value;
+            field = value;
             placed = false;
         }
     }
@@ -68,27 +66,27 @@ public sealed class PathTracker : Component
 
     internal void Track(float deltaTime)
     {
-        if (_path == null || !_path.IsAlive || _target == null || !_target.gameObject.IsAlive)
+        if (path == null || !path.IsAlive || target == null || !target.gameObject.IsAlive)
         {
             return;
         }
 
         var nearest = placed
-            ? _path.FindClosestPoint(_target.position, pathPosition, searchRadius)
-            : _path.FindClosestPoint(_target.position);
+            ? path.FindClosestPoint(target.position, pathPosition, searchRadius)
+            : path.FindClosestPoint(target.position);
         var step = nearest - pathPosition;
-        if (_path.looped)
+        if (path.looped)
         {
             // The short way round the loop.
             step -= MathF.Round(step);
         }
 
         var moved = pathPosition + (step * (placed ? Damping.Factor(damping, deltaTime) : 1f));
-        pathPosition = _path.looped ? moved - MathF.Floor(moved) : Mathf.Clamp01(moved);
+        pathPosition = path.looped ? moved - MathF.Floor(moved) : Mathf.Clamp01(moved);
         placed = true;
 
-        var point = _path.EvaluatePosition(pathPosition);
-        var frame = Euler.LookRotation(_path.EvaluateTangent(pathPosition), Vector3.UnitY);
+        var point = path.EvaluatePosition(pathPosition);
+        var frame = Euler.LookRotation(path.EvaluateTangent(pathPosition), Vector3.UnitY);
         transform.position = point + Vector3.Transform(offset, frame);
         if (alignToPath)
         {

@@ -16,8 +16,6 @@ public sealed class SmoothPath : Component
     /// <summary>Samples per segment in the distance table; the nearest-point search walks them.</summary>
     private const int SamplesPerSegment = 16;
 
-    private Waypoint[] _waypoints = [];
-    private bool _looped;
     private bool valid;
     private int segments;
     private Vector3[] controlA = [];
@@ -28,21 +26,21 @@ public sealed class SmoothPath : Component
     /// <summary>The waypoints; setting copies them and rebuilds the curve.</summary>
     public Waypoint[] waypoints
     {
-        get => _waypoints;
+        get;
         set
         {
-            _waypoints = [.. value];
+            field = [.. value];
             InvalidateDistanceCache();
         }
-    }
+    } = [];
 
     /// <summary>Whether the path closes from the last waypoint back to the first.</summary>
     public bool looped
     {
-        get => _looped;
+        get;
         set
         {
-            _looped = value;
+            field = value;
             InvalidateDistanceCache();
         }
     }
@@ -64,7 +62,7 @@ public sealed class SmoothPath : Component
     public float GetWaypointPosition(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _waypoints.Length);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, waypoints.Length);
         var length = PathLength;
         return length <= 0f ? 0f : distances[index * SamplesPerSegment] / length;
     }
@@ -76,14 +74,14 @@ public sealed class SmoothPath : Component
     public Vector3 EvaluateLocalPosition(float position)
     {
         Build();
-        if (_waypoints.Length == 0)
+        if (waypoints.Length == 0)
         {
             return Vector3.Zero;
         }
 
         if (segments == 0)
         {
-            return _waypoints[0].position;
+            return waypoints[0].position;
         }
 
         var (segment, u) = Locate(position);
@@ -141,7 +139,7 @@ public sealed class SmoothPath : Component
             var (startSegment, _) = Locate(startPosition);
             first = startSegment - searchRadius;
             count = (2 * searchRadius) + 1;
-            if (!_looped)
+            if (!looped)
             {
                 first = Math.Clamp(first, 0, segments - count);
             }
@@ -191,7 +189,7 @@ public sealed class SmoothPath : Component
     private (int segment, float u) Locate(float position)
     {
         var length = distances[^1];
-        position = _looped ? position - MathF.Floor(position) : Math.Clamp(position, 0f, 1f);
+        position = looped ? position - MathF.Floor(position) : Math.Clamp(position, 0f, 1f);
         var target = position * length;
         var lo = 0;
         var hi = distances.Length - 1;
@@ -215,7 +213,7 @@ public sealed class SmoothPath : Component
         return (segment, (sample / SamplesPerSegment) - segment);
     }
 
-    private Vector3 Point(int index) => _waypoints[((index % _waypoints.Length) + _waypoints.Length) % _waypoints.Length].position;
+    private Vector3 Point(int index) => waypoints[((index % waypoints.Length) + waypoints.Length) % waypoints.Length].position;
 
     private Vector3 Bezier(int segment, float u)
     {
@@ -237,8 +235,8 @@ public sealed class SmoothPath : Component
         }
 
         valid = true;
-        var n = _waypoints.Length;
-        segments = n < 2 ? 0 : _looped ? n : n - 1;
+        var n = waypoints.Length;
+        segments = n < 2 ? 0 : looped ? n : n - 1;
         controlA = new Vector3[segments];
         controlB = new Vector3[segments];
         samples = segments == 0 ? [] : new Vector3[(segments * SamplesPerSegment) + 1];
@@ -252,7 +250,7 @@ public sealed class SmoothPath : Component
         var tangents = new Vector3[n];
         for (var i = 0; i < n; i++)
         {
-            if (!_looped && (i == 0 || i == n - 1))
+            if (!looped && (i == 0 || i == n - 1))
             {
                 continue;
             }
@@ -261,7 +259,7 @@ public sealed class SmoothPath : Component
             tangents[i] = span > 1e-6f ? (Point(i + 1) - Point(i - 1)) / span : Vector3.Zero;
         }
 
-        if (!_looped)
+        if (!looped)
         {
             // Natural ends: no bending at the first and last waypoint.
             tangents[0] = EndTangent(Point(1) - Point(0), n > 2 ? tangents[1] : (Vector3?)null);

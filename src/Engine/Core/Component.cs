@@ -11,7 +11,6 @@ namespace Engine.Core;
 /// </summary>
 public abstract class Component
 {
-    private bool _enabled = true;
 
     internal bool awoken;
     internal bool started;
@@ -32,21 +31,21 @@ public abstract class Component
     /// <summary>Whether the component's frame and physics calls run.</summary>
     public bool enabled
     {
-        get => _enabled;
+        get;
         set
         {
-            if (_enabled == value)
+            if (field == value)
             {
                 return;
             }
 
-            _enabled = value;
+            field = value;
             gameObject.runtime.RefreshEnabled(this);
         }
-    }
+    } = true;
 
     /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
-    public bool isActiveAndEnabled => _enabled && !destroyed && gameObject.activeInHierarchy;
+    public bool isActiveAndEnabled => enabled && !destroyed && gameObject.activeInHierarchy;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 

@@ -7,7 +7,7 @@ namespace Engine.Core;
 public sealed class GameObject
 {
     private readonly List<Component> components = [];
-    private bool _activeSelf = true;
+    private bool storedActiveSelf = true;
 
     internal readonly Runtime runtime;
     internal bool destroyed;
@@ -35,9 +35,9 @@ public sealed class GameObject
 
     public Transform transform { get; }
 
-    public bool activeSelf => _activeSelf;
+    public bool activeSelf => storedActiveSelf;
 
-    public bool activeInHierarchy => _activeSelf && !destroyed && (transform.parent?.gameObject.activeInHierarchy ?? true);
+    public bool activeInHierarchy => storedActiveSelf && !destroyed && (transform.parent?.gameObject.activeInHierarchy ?? true);
 
     /// <summary>False once the object has been destroyed (or is about to be, at the end of this frame).</summary>
     public bool IsAlive => !destroyed && !pendingDestroy;
@@ -49,13 +49,13 @@ public sealed class GameObject
 
     public void SetActive(bool value)
     {
-        if (_activeSelf == value)
+        if (storedActiveSelf == value)
         {
             return;
         }
 
         var wasActive = activeInHierarchy;
-        _activeSelf = value;
+        storedActiveSelf = value;
         if (wasActive != activeInHierarchy)
         {
             runtime.OnActiveChanged(this);

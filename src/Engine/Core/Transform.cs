@@ -10,9 +10,9 @@ namespace Engine.Core;
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
+    private Vector3 storedLocalPosition;
+    private Quaternion storedLocalRotation = Quaternion.Identity;
+    private Vector3 storedLocalScale = Vector3.One;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -32,38 +32,38 @@ public sealed class Transform
 
     public Vector3 localPosition
     {
-        get => _localPosition;
-        set => _localPosition = value;
+        get => storedLocalPosition;
+        set => storedLocalPosition = value;
     }
 
     public Quaternion localRotation
     {
-        get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        get => storedLocalRotation;
+        set => storedLocalRotation = Quaternion.Normalize(value);
     }
 
     public Vector3 localScale
     {
-        get => _localScale;
-        set => _localScale = value;
+        get => storedLocalScale;
+        set => storedLocalScale = value;
     }
 
     public Vector3 localEulerAngles
     {
-        get => Euler.ToEuler(_localRotation);
-        set => _localRotation = Euler.ToQuaternion(value);
+        get => Euler.ToEuler(storedLocalRotation);
+        set => storedLocalRotation = Euler.ToQuaternion(value);
     }
 
     public Vector3 position
     {
-        get => parent == null ? localPosition : parent.TransformPoint(_localPosition);
-        set => _localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        get => parent == null ? localPosition : parent.TransformPoint(storedLocalPosition);
+        set => storedLocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parent == null ? localRotation : parent.rotation * _localRotation;
-        set => _localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
+        get => parent == null ? localRotation : parent.rotation * storedLocalRotation;
+        set => storedLocalRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
     public Vector3 eulerAngles
@@ -73,7 +73,7 @@ public sealed class Transform
     }
 
     /// <summary>The product of the scales up the chain (exact for uniform scales and unrotated parents).</summary>
-    public Vector3 lossyScale => parent == null ? localScale : parent.lossyScale * _localScale;
+    public Vector3 lossyScale => parent == null ? localScale : parent.lossyScale * storedLocalScale;
 
     public Vector3 forward
     {
@@ -90,7 +90,7 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            var local = Matrix4x4.CreateScale(storedLocalScale) * Matrix4x4.CreateFromQuaternion(storedLocalRotation) * Matrix4x4.CreateTranslation(storedLocalPosition);
             return parent == null ? local : local * parent.localToWorldMatrix;
         }
     }
@@ -176,7 +176,7 @@ public sealed class Transform
             position = worldPosition;
             rotation = worldRotation;
             var parentScale = newParent?.lossyScale ?? Vector3.One;
-            _localScale = new Vector3(Safe(worldScale.X, parentScale.X), Safe(worldScale.Y, parentScale.Y), Safe(worldScale.Z, parentScale.Z));
+            storedLocalScale = new Vector3(Safe(worldScale.X, parentScale.X), Safe(worldScale.Y, parentScale.Y), Safe(worldScale.Z, parentScale.Z));
         }
 
         if (wasActive != gameObject.activeInHierarchy)

@@ -14,7 +14,7 @@ namespace Engine.Effects;
 public sealed class LineDrawer : Component
 {
     private Vector3[] points = [];
-    private int _positionCount;
+    private int storedPositionCount;
 
     /// <summary>The line drawers enabled on active objects of the current runtime, in the order they were enabled.</summary>
     public static IReadOnlyList<LineDrawer> all => ProcessState<Registry>.Current.items;
@@ -25,23 +25,23 @@ public sealed class LineDrawer : Component
     /// <summary>Number of points; growing it adds points at the origin, shrinking keeps the first ones.</summary>
     public int positionCount
     {
-        get => _positionCount;
+        get => storedPositionCount;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             Reserve(value);
-            if (value > _positionCount)
+            if (value > storedPositionCount)
             {
-                Array.Clear(points, _positionCount, value - _positionCount);
+                Array.Clear(points, storedPositionCount, value - storedPositionCount);
             }
 
-            _positionCount = value;
+            storedPositionCount = value;
             version++;
         }
     }
 
     /// <summary>The points, for reading without copying.</summary>
-    public ReadOnlySpan<Vector3> positions => points.AsSpan(0, _positionCount);
+    public ReadOnlySpan<Vector3> positions => points.AsSpan(0, storedPositionCount);
 
     public bool useWorldSpace { get; set; } = true;
 
@@ -81,14 +81,14 @@ public sealed class LineDrawer : Component
     {
         Reserve(source.Length);
         source.CopyTo(points);
-        _positionCount = source.Length;
+        storedPositionCount = source.Length;
         version++;
     }
 
     /// <summary>Copies as many points as fit into <paramref name="destination"/>; returns how many.</summary>
     public int GetPositions(Span<Vector3> destination)
     {
-        var n = Math.Min(destination.Length, _positionCount);
+        var n = Math.Min(destination.Length, storedPositionCount);
         points.AsSpan(0, n).CopyTo(destination);
         return n;
     }
@@ -113,9 +113,9 @@ public sealed class LineDrawer : Component
 
     private void CheckIndex(int index)
     {
-        if ((uint)index >= (uint)_positionCount)
+        if ((uint)index >= (uint)storedPositionCount)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), $"Point {index} of a line with {_positionCount} points");
+            throw new ArgumentOutOfRangeException(nameof(index), $"Point {index} of a line with {storedPositionCount} points");
         }
     }
 

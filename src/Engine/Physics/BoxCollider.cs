@@ -6,15 +6,13 @@ namespace Engine.Physics;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/>, both in the object's local space (scaled by its transform).</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
-    private Vector3 _size = Vector3.One;
 
     public Vector3 center
     {
-        get => _center;
+        get;
         set
         {
-            _center = value;
+            field = value;
             MarkChanged();
         }
     }
@@ -22,7 +20,7 @@ public sealed class BoxCollider : Collider
     /// <summary>Edge lengths along the local axes; each must be positive.</summary>
     public Vector3 size
     {
-        get => _size;
+        get;
         set
         {
             if (!(value.X > 0f && value.Y > 0f && value.Z > 0f))
@@ -30,15 +28,15 @@ public sealed class BoxCollider : Collider
                 throw new ArgumentOutOfRangeException(nameof(value), $"Box size must be positive, got {value}");
             }
 
-            _size = value;
+            field = value;
             MarkChanged();
         }
-    }
+    } = Vector3.One;
 
     internal override bool TryDescribe(Vector3 scale, out ConvexGeometry shape, out Vector3 localCenter, out Quaternion localRotation)
     {
-        shape = new ConvexGeometry { Kind = ConvexKind.Box, HalfExtents = (_size * scale * 0.5f).ToJ() };
-        localCenter = _center * scale;
+        shape = new ConvexGeometry { Kind = ConvexKind.Box, HalfExtents = (size * scale * 0.5f).ToJ() };
+        localCenter = center * scale;
         localRotation = Quaternion.Identity;
         return true;
     }

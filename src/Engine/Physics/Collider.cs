@@ -13,7 +13,6 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
 
     internal PhysicsWorld? world;
     internal int id;
@@ -36,12 +35,12 @@ public abstract class Collider : Component
     /// <summary>A trigger reports enter, stay and leave events instead of colliding.</summary>
     public bool isTrigger
     {
-        get => _isTrigger;
+        get;
         set
         {
-            if (_isTrigger != value)
+            if (field != value)
             {
-                _isTrigger = value;
+                field = value;
                 MarkChanged();
             }
         }
@@ -54,7 +53,7 @@ public abstract class Collider : Component
     internal virtual bool IsConvex => true;
 
     /// <summary>Whether Jitter shapes stand for this collider (a solid collider that is not a wheel).</summary>
-    internal virtual bool HasShapes => !_isTrigger;
+    internal virtual bool HasShapes => !isTrigger;
 
     protected internal override void OnEnable() => PhysicsWorld.For(gameObject).Register(this);
 

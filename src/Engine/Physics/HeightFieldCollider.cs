@@ -8,17 +8,16 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class HeightFieldCollider : Collider
 {
-    private HeightField? _heightField;
 
     internal HeightFieldProxy? proxy;
 
     /// <summary>The heights collided with; a new field takes effect at the next physics step.</summary>
     public HeightField? heightField
     {
-        get => _heightField;
+        get;
         set
         {
-            _heightField = value;
+            field = value;
             MarkChanged();
         }
     }
@@ -30,9 +29,9 @@ public sealed class HeightFieldCollider : Collider
     /// <summary>Tells the collider that every height may have changed.</summary>
     public void HeightsChanged()
     {
-        if (_heightField != null)
+        if (heightField != null)
         {
-            HeightsChanged(0, 0, _heightField.resolutionX - 1, _heightField.resolutionZ - 1);
+            HeightsChanged(0, 0, heightField.resolutionX - 1, heightField.resolutionZ - 1);
         }
     }
 
@@ -42,15 +41,15 @@ public sealed class HeightFieldCollider : Collider
     /// </summary>
     public void HeightsChanged(int xMin, int zMin, int xMax, int zMax)
     {
-        if (_heightField == null || proxy == null || proxy.Field != _heightField || world == null)
+        if (heightField == null || proxy == null || proxy.Field != heightField || world == null)
         {
             return;
         }
 
         xMin = Math.Max(xMin, 0);
         zMin = Math.Max(zMin, 0);
-        xMax = Math.Min(xMax, _heightField.resolutionX - 1);
-        zMax = Math.Min(zMax, _heightField.resolutionZ - 1);
+        xMax = Math.Min(xMax, heightField.resolutionX - 1);
+        zMax = Math.Min(zMax, heightField.resolutionZ - 1);
         if (xMin <= xMax && zMin <= zMax)
         {
             world.OnHeightsChanged(this, xMin, zMin, xMax, zMax);

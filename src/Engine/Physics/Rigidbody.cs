@@ -14,14 +14,9 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    private float _mass = 1f;
-    private float _drag;
-    private float _angularDrag = 0.05f;
-    private bool _isKinematic;
-    private RigidbodyConstraints _constraints;
     private Vector3? customCenterOfMass;
-    private Vector3 _velocity;
-    private Vector3 _angularVelocity;
+    private Vector3 storedVelocity;
+    private Vector3 storedAngularVelocity;
 
     internal PhysicsWorld? world;
     internal bool registered;
@@ -51,7 +46,7 @@ public sealed class Rigidbody : Component
     /// <summary>Mass in kilograms; must be positive. The inertia follows the colliders' shapes.</summary>
     public float mass
     {
-        get => _mass;
+        get;
         set
         {
             if (!(value > 0f) || float.IsInfinity(value))
@@ -59,24 +54,24 @@ public sealed class Rigidbody : Component
                 throw new ArgumentOutOfRangeException(nameof(value), $"Mass must be positive and finite, got {value}");
             }
 
-            _mass = value;
+            field = value;
             body?.SetMassInertia(value);
         }
-    }
+    } = 1f;
 
     /// <summary>Linear drag: each step the velocity is divided by 1 + drag × step length.</summary>
     public float drag
     {
-        get => _drag;
-        set => _drag = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Drag must not be negative, got {value}");
+        get;
+        set => field = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Drag must not be negative, got {value}");
     }
 
     /// <summary>Angular drag: each step the angular velocity is divided by 1 + angularDrag × step length.</summary>
     public float angularDrag
     {
-        get => _angularDrag;
-        set => _angularDrag = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Angular drag must not be negative, got {value}");
-    }
+        get;
+        set => field = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Angular drag must not be negative, got {value}");
+    } = 0.05f;
 
     /// <summary>Whether <see cref="Physics.gravity"/> accelerates the body.</summary>
     public bool useGravity { get; set; } = true;
@@ -87,19 +82,19 @@ public sealed class Rigidbody : Component
     /// </summary>
     public bool isKinematic
     {
-        get => _isKinematic;
+        get;
         set
         {
-            if (_isKinematic == value)
+            if (field == value)
             {
                 return;
             }
 
-            _isKinematic = value;
+            field = value;
             ClearPending();
             hasKinematicTarget = false;
-            _velocity = Vector3.Zero;
-            _angularVelocity = Vector3.Zero;
+            storedVelocity = Vector3.Zero;
+            storedAngularVelocity = Vector3.Zero;
             if (body != null)
             {
                 body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
@@ -111,10 +106,10 @@ public sealed class Rigidbody : Component
 
     public RigidbodyConstraints constraints
     {
-        get => _constraints;
+        get;
         set
         {
-            _constraints = value;
+            field = value;
             if (body != null)
             {
                 body.AllowedMotion = AllowedMotion(value);
@@ -125,18 +120,18 @@ public sealed class Rigidbody : Component
     /// <summary>Shorthand for freezing all three rotation axes.</summary>
     public bool freezeRotation
     {
-        get => (_constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
-        set => constraints = value ? _constraints | RigidbodyConstraints.FreezeRotation : _constraints & ~RigidbodyConstraints.FreezeRotation;
+        get => (constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+        set => constraints = value ? constraints | RigidbodyConstraints.FreezeRotation : constraints & ~RigidbodyConstraints.FreezeRotation;
     }
 
     /// <summary>Velocity of the centre of mass, metres per second.</summary>
     public Vector3 velocity
     {
-        get => body != null ? body.Velocity.ToNumerics() : _velocity;
+        get => body != null ? body.Velocity.ToNumerics() : storedVelocity;
         set
         {
-            _velocity = value;
-            if (body != null && !_isKinematic)
+            storedVelocity = value;
+            if (body != null && !isKinematic)
             {
                 body.Velocity = value.ToJ();
             }
@@ -146,11 +141,11 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity, radians per second about world axes.</summary>
     public Vector3 angularVelocity
     {
-        get => body != null ? body.AngularVelocity.ToNumerics() : _angularVelocity;
+        get => body != null ? body.AngularVelocity.ToNumerics() : storedAngularVelocity;
         set
         {
-            _angularVelocity = value;
-            if (body != null && !_isKinematic)
+            storedAngularVelocity = value;
+            if (body != null && !isKinematic)
             {
                 body.AngularVelocity = value.ToJ();
             }
@@ -198,16 +193,16 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force at the centre of mass for the coming step (see <see cref="ForceMode"/>).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic)
+        if (isKinematic)
         {
             return;
         }
 
         pendingVelocity += mode switch
         {
-            ForceMode.Force => force * (Time.Time.fixedDeltaTime / _mass),
+            ForceMode.Force => force * (Time.Time.fixedDeltaTime / mass),
             ForceMode.Acceleration => force * Time.Time.fixedDeltaTime,
-            ForceMode.Impulse => force / _mass,
+            ForceMode.Impulse => force / mass,
             _ => force,
         };
         hasPending = true;
@@ -229,7 +224,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic)
+        if (isKinematic)
         {
             return;
         }
@@ -258,7 +253,7 @@ public sealed class Rigidbody : Component
     /// <summary>Moves a kinematic body to a position over the coming step, pushing what is in the way.</summary>
     public void MovePosition(Vector3 target)
     {
-        if (!_isKinematic)
+        if (!isKinematic)
         {
             transform.position = target;
             return;
@@ -276,7 +271,7 @@ public sealed class Rigidbody : Component
     /// <summary>Turns a kinematic body to a rotation over the coming step.</summary>
     public void MoveRotation(Quaternion target)
     {
-        if (!_isKinematic)
+        if (!isKinematic)
         {
             transform.rotation = target;
             return;
@@ -316,9 +311,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Values set before the body existed in Jitter.</summary>
-    internal Vector3 InitialVelocity => _velocity;
+    internal Vector3 InitialVelocity => storedVelocity;
 
-    internal Vector3 InitialAngularVelocity => _angularVelocity;
+    internal Vector3 InitialAngularVelocity => storedAngularVelocity;
 
     internal static MotionAxes AllowedMotion(RigidbodyConstraints c)
     {

@@ -5,22 +5,20 @@ namespace Engine.Physics;
 /// <summary>A sphere of <see cref="radius"/> around <see cref="center"/> (local space; the largest scale axis scales the radius).</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
 
     public Vector3 center
     {
-        get => _center;
+        get;
         set
         {
-            _center = value;
+            field = value;
             MarkChanged();
         }
     }
 
     public float radius
     {
-        get => _radius;
+        get;
         set
         {
             if (!(value > 0f))
@@ -28,15 +26,15 @@ public sealed class SphereCollider : Collider
                 throw new ArgumentOutOfRangeException(nameof(value), $"Sphere radius must be positive, got {value}");
             }
 
-            _radius = value;
+            field = value;
             MarkChanged();
         }
-    }
+    } = 0.5f;
 
     internal override bool TryDescribe(Vector3 scale, out ConvexGeometry shape, out Vector3 localCenter, out Quaternion localRotation)
     {
-        shape = new ConvexGeometry { Kind = ConvexKind.Sphere, Radius = _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) };
-        localCenter = _center * scale;
+        shape = new ConvexGeometry { Kind = ConvexKind.Sphere, Radius = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) };
+        localCenter = center * scale;
         localRotation = Quaternion.Identity;
         return true;
     }

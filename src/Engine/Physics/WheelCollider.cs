@@ -15,9 +15,6 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class WheelCollider : Collider
 {
-    private float _radius = 0.5f;
-    private float _suspensionDistance = 0.3f;
-    private float _mass = 20f;
 
     // State of the last step.
     internal bool grounded;
@@ -36,16 +33,16 @@ public sealed class WheelCollider : Collider
 
     public float radius
     {
-        get => _radius;
-        set => _radius = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Wheel radius must be positive, got {value}");
-    }
+        get;
+        set => field = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Wheel radius must be positive, got {value}");
+    } = 0.5f;
 
     /// <summary>Travel of the suspension from fully compressed (wheel centre at the mount) to fully extended.</summary>
     public float suspensionDistance
     {
-        get => _suspensionDistance;
-        set => _suspensionDistance = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Suspension distance must not be negative, got {value}");
-    }
+        get;
+        set => field = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Suspension distance must not be negative, got {value}");
+    } = 0.3f;
 
     /// <summary>Spring rate around the rest point, newtons per metre.</summary>
     public float spring { get; set; } = 35000f;
@@ -59,9 +56,9 @@ public sealed class WheelCollider : Collider
     /// <summary>Mass of the wheel, kilograms: how quickly brakes stop it spinning in the air.</summary>
     public float mass
     {
-        get => _mass;
-        set => _mass = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Wheel mass must be positive, got {value}");
-    }
+        get;
+        set => field = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), $"Wheel mass must be positive, got {value}");
+    } = 20f;
 
     /// <summary>Steering angle about the body's up axis, degrees (positive turns right).</summary>
     public float steerAngle { get; set; }
@@ -102,7 +99,7 @@ public sealed class WheelCollider : Collider
         var body = attachedRigidbody?.transform ?? transform;
         var bodyRotation = body.rotation;
         var up = Vector3.Transform(Vector3.UnitY, bodyRotation);
-        var extension = grounded ? Math.Clamp(hitDistance - _radius, 0f, _suspensionDistance) : _suspensionDistance;
+        var extension = grounded ? Math.Clamp(hitDistance - radius, 0f, suspensionDistance) : suspensionDistance;
         pos = transform.TransformPoint(center) - (up * extension);
         quat = bodyRotation
             * Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f))

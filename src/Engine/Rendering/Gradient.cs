@@ -8,23 +8,23 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Gradient
 {
-    private GradientColorKey[] _colorKeys = [new(Color.white, 0f), new(Color.white, 1f)];
-    private GradientAlphaKey[] _alphaKeys = [new(1f, 0f), new(1f, 1f)];
+    private GradientColorKey[] storedColorKeys = [new(Color.white, 0f), new(Color.white, 1f)];
+    private GradientAlphaKey[] storedAlphaKeys = [new(1f, 0f), new(1f, 1f)];
 
     public GradientMode mode { get; set; } = GradientMode.Blend;
 
     /// <summary>Copies of the colour keys, sorted by time.</summary>
     public GradientColorKey[] colorKeys
     {
-        get => (GradientColorKey[])_colorKeys.Clone();
-        set => SetKeys(value, _alphaKeys);
+        get => (GradientColorKey[])storedColorKeys.Clone();
+        set => SetKeys(value, storedAlphaKeys);
     }
 
     /// <summary>Copies of the alpha keys, sorted by time.</summary>
     public GradientAlphaKey[] alphaKeys
     {
-        get => (GradientAlphaKey[])_alphaKeys.Clone();
-        set => SetKeys(_colorKeys, value);
+        get => (GradientAlphaKey[])storedAlphaKeys.Clone();
+        set => SetKeys(storedColorKeys, value);
     }
 
     /// <summary>A gradient blending between the given colours spread evenly over 0…1 (alpha from the colours).</summary>
@@ -70,8 +70,8 @@ public sealed class Gradient
         var c = colorKeys.ToArray();
         var a = alphaKeys.ToArray();
         // A stable sort keeps keys that share a time in the order given.
-        _colorKeys = [.. c.OrderBy(static k => k.time)];
-        _alphaKeys = [.. a.OrderBy(static k => k.time)];
+        storedColorKeys = [.. c.OrderBy(static k => k.time)];
+        storedAlphaKeys = [.. a.OrderBy(static k => k.time)];
     }
 
     /// <summary>The colour at <paramref name="time"/>, clamped to 0…1. No allocation.</summary>
@@ -84,7 +84,7 @@ public sealed class Gradient
 
     private Color EvaluateColor(float time)
     {
-        var keys = _colorKeys;
+        var keys = storedColorKeys;
         var next = 0;
         while (next < keys.Length - 1 && keys[next].time < time)
         {
@@ -102,7 +102,7 @@ public sealed class Gradient
 
     private float EvaluateAlpha(float time)
     {
-        var keys = _alphaKeys;
+        var keys = storedAlphaKeys;
         var next = 0;
         while (next < keys.Length - 1 && keys[next].time < time)
         {

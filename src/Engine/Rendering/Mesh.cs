@@ -14,11 +14,11 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    private Vector3[] _vertices = [];
-    private Vector3[] _normals = [];
-    private Vector2[] _uv = [];
-    private Color[] _colors = [];
-    private int[] _triangles = [];
+    private Vector3[] storedVertices = [];
+    private Vector3[] storedNormals = [];
+    private Vector2[] storedUv = [];
+    private Color[] storedColors = [];
+    private int[] storedTriangles = [];
 
     // Vertex-to-triangle table for patched normals (triangle starts of vertex v at adjacency[adjacencyStart[v]..]).
     private int[] adjacencyStart = [];
@@ -45,44 +45,44 @@ public sealed class Mesh
     /// <summary>Box around the vertices; recomputed when vertices are set, or by <see cref="RecalculateBounds"/>.</summary>
     public Bounds bounds { get; private set; }
 
-    public int vertexCount => _vertices.Length;
+    public int vertexCount => storedVertices.Length;
 
     /// <summary>The mesh's own vertex array (writes need <see cref="MarkChanged"/>); setting copies.</summary>
     public Vector3[] vertices
     {
-        get => _vertices;
+        get => storedVertices;
         set => SetVertices(value);
     }
 
     /// <summary>The mesh's own normal array, unit vectors in local space; setting copies.</summary>
     public Vector3[] normals
     {
-        get => _normals;
+        get => storedNormals;
         set => SetNormals(value);
     }
 
     /// <summary>The mesh's own texture coordinates, (0, 0) at the bottom left of a texture; setting copies.</summary>
     public Vector2[] uv
     {
-        get => _uv;
+        get => storedUv;
         set => SetUVs(value);
     }
 
     /// <summary>The mesh's own vertex colours (multiplied with the material colour; none means white); setting copies.</summary>
     public Color[] colors
     {
-        get => _colors;
+        get => storedColors;
         set => SetColors(value);
     }
 
     /// <summary>The mesh's own triangle indices, three per triangle; setting copies and checks the indices.</summary>
     public int[] triangles
     {
-        get => _triangles;
+        get => storedTriangles;
         set => SetTriangles(value);
     }
 
-    public int triangleCount => _triangles.Length / 3;
+    public int triangleCount => storedTriangles.Length / 3;
 
     /// <summary>Tells the backend the mesh will change often.</summary>
     public void MarkDynamic() => isDynamic = true;
@@ -97,7 +97,7 @@ public sealed class Mesh
     /// </summary>
     public void SetVertices(ReadOnlySpan<Vector3> source)
     {
-        if (CopyInto(ref _vertices, source))
+        if (CopyInto(ref storedVertices, source))
         {
             DropMismatched();
             topologyVersion++;
@@ -113,27 +113,27 @@ public sealed class Mesh
     public void GetVertices(List<Vector3> destination)
     {
         destination.Clear();
-        destination.AddRange(_vertices);
+        destination.AddRange(storedVertices);
     }
 
     public void SetNormals(ReadOnlySpan<Vector3> source)
     {
         CheckPerVertex(source.Length, nameof(normals));
-        CopyInto(ref _normals, source);
+        CopyInto(ref storedNormals, source);
         version++;
     }
 
     public void SetUVs(ReadOnlySpan<Vector2> source)
     {
         CheckPerVertex(source.Length, nameof(uv));
-        CopyInto(ref _uv, source);
+        CopyInto(ref storedUv, source);
         version++;
     }
 
     public void SetColors(ReadOnlySpan<Color> source)
     {
         CheckPerVertex(source.Length, nameof(colors));
-        CopyInto(ref _colors, source);
+        CopyInto(ref storedColors, source);
         version++;
     }
 
@@ -147,13 +147,13 @@ public sealed class Mesh
 
         foreach (var index in source)
         {
-            if ((uint)index >= (uint)_vertices.Length)
+            if ((uint)index >= (uint)storedVertices.Length)
             {
-                throw new ArgumentException($"Triangle index {index} is outside the {_vertices.Length} vertices", nameof(source));
+                throw new ArgumentException($"Triangle index {index} is outside the {storedVertices.Length} vertices", nameof(source));
             }
         }
 
-        CopyInto(ref _triangles, source);
+        CopyInto(ref storedTriangles, source);
         topologyVersion++;
         version++;
     }
@@ -161,11 +161,11 @@ public sealed class Mesh
     /// <summary>Removes all vertex data and triangles.</summary>
     public void Clear()
     {
-        _vertices = [];
-        _normals = [];
-        _uv = [];
-        _colors = [];
-        _triangles = [];
+        storedVertices = [];
+        storedNormals = [];
+        storedUv = [];
+        storedColors = [];
+        storedTriangles = [];
         bounds = default;
         topologyVersion++;
         version++;
@@ -178,17 +178,17 @@ public sealed class Mesh
     /// </summary>
     public void RecalculateNormals()
     {
-        if (_normals.Length != _vertices.Length)
+        if (storedNormals.Length != storedVertices.Length)
         {
-            _normals = new Vector3[_vertices.Length];
+            storedNormals = new Vector3[storedVertices.Length];
         }
         else
         {
-            Array.Clear(_normals);
+            Array.Clear(storedNormals);
         }
 
-        var n = _normals;
-        var t = _triangles;
+        var n = storedNormals;
+        var t = storedTriangles;
         for (var i = 0; i + 2 < t.Length; i += 3)
         {
             var face = FaceNormal(i);
@@ -213,7 +213,7 @@ public sealed class Mesh
     /// </summary>
     public void RecalculateNormals(ReadOnlySpan<int> movedVertices)
     {
-        if (_normals.Length != _vertices.Length)
+        if (storedNormals.Length != storedVertices.Length)
         {
             RecalculateNormals();
             return;
@@ -234,7 +234,7 @@ public sealed class Mesh
                 var start = adjacency[k];
                 for (var corner = start; corner < start + 3; corner++)
                 {
-                    var vertex = _triangles[corner];
+                    var vertex = storedTriangles[corner];
                     if (visitStamp[vertex] != visit)
                     {
                         visitStamp[vertex] = visit;
@@ -253,14 +253,14 @@ public sealed class Mesh
                 sum += FaceNormal(adjacency[k]);
             }
 
-            _normals[vertex] = Unit(sum);
+            storedNormals[vertex] = Unit(sum);
         }
 
         version++;
     }
 
     /// <summary>Recomputes <see cref="bounds"/> from the vertices (after writing into <see cref="vertices"/> directly).</summary>
-    public void RecalculateBounds() => bounds = Bounds.Around(_vertices);
+    public void RecalculateBounds() => bounds = Bounds.Around(storedVertices);
 
     /// <summary>
     /// Moves every vertex by <paramref name="matrix"/> (row-vector convention, v · M) and turns the normals with it,
@@ -269,26 +269,26 @@ public sealed class Mesh
     /// </summary>
     public void ApplyTransform(Matrix4x4 matrix)
     {
-        for (var i = 0; i < _vertices.Length; i++)
+        for (var i = 0; i < storedVertices.Length; i++)
         {
-            _vertices[i] = Vector3.Transform(_vertices[i], matrix);
+            storedVertices[i] = Vector3.Transform(storedVertices[i], matrix);
         }
 
-        if (_normals.Length > 0 && Matrix4x4.Invert(matrix, out var inverse))
+        if (storedNormals.Length > 0 && Matrix4x4.Invert(matrix, out var inverse))
         {
             var normalMatrix = Matrix4x4.Transpose(inverse);
-            for (var i = 0; i < _normals.Length; i++)
+            for (var i = 0; i < storedNormals.Length; i++)
             {
-                var turned = Vector3.TransformNormal(_normals[i], normalMatrix);
-                _normals[i] = turned.LengthSquared() > 0f ? Vector3.Normalize(turned) : _normals[i];
+                var turned = Vector3.TransformNormal(storedNormals[i], normalMatrix);
+                storedNormals[i] = turned.LengthSquared() > 0f ? Vector3.Normalize(turned) : storedNormals[i];
             }
         }
 
         if (matrix.GetDeterminant() < 0f)
         {
-            for (var i = 0; i + 2 < _triangles.Length; i += 3)
+            for (var i = 0; i + 2 < storedTriangles.Length; i += 3)
             {
-                (_triangles[i + 1], _triangles[i + 2]) = (_triangles[i + 2], _triangles[i + 1]);
+                (storedTriangles[i + 1], storedTriangles[i + 2]) = (storedTriangles[i + 2], storedTriangles[i + 1]);
             }
         }
 
@@ -305,20 +305,20 @@ public sealed class Mesh
     {
         var placed = other.Clone();
         placed.ApplyTransform(matrix);
-        var baseIndex = _vertices.Length;
-        var total = baseIndex + placed._vertices.Length;
-        _normals = Merge(_normals, placed._normals, baseIndex, total, Vector3.UnitY);
-        _uv = Merge(_uv, placed._uv, baseIndex, total, Vector2.Zero);
-        _colors = Merge(_colors, placed._colors, baseIndex, total, Color.white);
-        _vertices = [.. _vertices, .. placed._vertices];
-        var tris = new int[_triangles.Length + placed._triangles.Length];
-        _triangles.CopyTo(tris, 0);
-        for (var i = 0; i < placed._triangles.Length; i++)
+        var baseIndex = storedVertices.Length;
+        var total = baseIndex + placed.storedVertices.Length;
+        storedNormals = Merge(storedNormals, placed.storedNormals, baseIndex, total, Vector3.UnitY);
+        storedUv = Merge(storedUv, placed.storedUv, baseIndex, total, Vector2.Zero);
+        storedColors = Merge(storedColors, placed.storedColors, baseIndex, total, Color.white);
+        storedVertices = [.. storedVertices, .. placed.storedVertices];
+        var tris = new int[storedTriangles.Length + placed.storedTriangles.Length];
+        storedTriangles.CopyTo(tris, 0);
+        for (var i = 0; i < placed.storedTriangles.Length; i++)
         {
-            tris[_triangles.Length + i] = placed._triangles[i] + baseIndex;
+            tris[storedTriangles.Length + i] = placed.storedTriangles[i] + baseIndex;
         }
 
-        _triangles = tris;
+        storedTriangles = tris;
         RecalculateBounds();
         topologyVersion++;
         version++;
@@ -327,17 +327,17 @@ public sealed class Mesh
     /// <summary>Appends <paramref name="other"/> as <see cref="Append(Mesh, Matrix4x4)"/> does, every vertex it adds painted <paramref name="color"/>.</summary>
     public void Append(Mesh other, Matrix4x4 matrix, Color color)
     {
-        var start = _vertices.Length;
+        var start = storedVertices.Length;
         Append(other, matrix);
-        if (_colors.Length < _vertices.Length)
+        if (storedColors.Length < storedVertices.Length)
         {
             // Neither side had colours: the vertices before take the default white.
-            var colors = new Color[_vertices.Length];
+            var colors = new Color[storedVertices.Length];
             Array.Fill(colors, Color.white, 0, start);
-            _colors = colors;
+            storedColors = colors;
         }
 
-        Array.Fill(_colors, color, start, _vertices.Length - start);
+        Array.Fill(storedColors, color, start, storedVertices.Length - start);
     }
 
     /// <summary>A deep copy with its own arrays; isDynamic is copied, the versions start again.</summary>
@@ -345,19 +345,19 @@ public sealed class Mesh
     {
         name = name,
         isDynamic = isDynamic,
-        _vertices = (Vector3[])_vertices.Clone(),
-        _normals = (Vector3[])_normals.Clone(),
-        _uv = (Vector2[])_uv.Clone(),
-        _colors = (Color[])_colors.Clone(),
-        _triangles = (int[])_triangles.Clone(),
+        storedVertices = (Vector3[])storedVertices.Clone(),
+        storedNormals = (Vector3[])storedNormals.Clone(),
+        storedUv = (Vector2[])storedUv.Clone(),
+        storedColors = (Color[])storedColors.Clone(),
+        storedTriangles = (int[])storedTriangles.Clone(),
         bounds = bounds,
     };
 
     // Area-weighted normal of the triangle whose indices start at `start`.
     private Vector3 FaceNormal(int start)
     {
-        var a = _vertices[_triangles[start]];
-        return Vector3.Cross(_vertices[_triangles[start + 1]] - a, _vertices[_triangles[start + 2]] - a);
+        var a = storedVertices[storedTriangles[start]];
+        return Vector3.Cross(storedVertices[storedTriangles[start + 1]] - a, storedVertices[storedTriangles[start + 2]] - a);
     }
 
     private static Vector3 Unit(Vector3 n)
@@ -368,22 +368,22 @@ public sealed class Mesh
 
     private void BuildAdjacency()
     {
-        if (adjacencyTopology == topologyVersion && adjacencyStart.Length == _vertices.Length + 1)
+        if (adjacencyTopology == topologyVersion && adjacencyStart.Length == storedVertices.Length + 1)
         {
             return;
         }
 
-        var triangleCount = _triangles.Length / 3;
-        adjacencyStart = new int[_vertices.Length + 1];
+        var triangleCount = storedTriangles.Length / 3;
+        adjacencyStart = new int[storedVertices.Length + 1];
         adjacency = new int[triangleCount * 3];
-        visitStamp = new int[_vertices.Length];
+        visitStamp = new int[storedVertices.Length];
         visit = 0;
         for (var i = 0; i < triangleCount * 3; i++)
         {
-            adjacencyStart[_triangles[i] + 1]++;
+            adjacencyStart[storedTriangles[i] + 1]++;
         }
 
-        for (var v = 0; v < _vertices.Length; v++)
+        for (var v = 0; v < storedVertices.Length; v++)
         {
             adjacencyStart[v + 1] += adjacencyStart[v];
         }
@@ -391,7 +391,7 @@ public sealed class Mesh
         var fill = adjacencyStart[..^1];
         for (var i = 0; i < triangleCount * 3; i++)
         {
-            adjacency[fill[_triangles[i]]++] = i - (i % 3);
+            adjacency[fill[storedTriangles[i]]++] = i - (i % 3);
         }
 
         adjacencyTopology = topologyVersion;
@@ -399,27 +399,27 @@ public sealed class Mesh
 
     private void DropMismatched()
     {
-        var count = _vertices.Length;
-        if (_normals.Length != count)
+        var count = storedVertices.Length;
+        if (storedNormals.Length != count)
         {
-            _normals = [];
+            storedNormals = [];
         }
 
-        if (_uv.Length != count)
+        if (storedUv.Length != count)
         {
-            _uv = [];
+            storedUv = [];
         }
 
-        if (_colors.Length != count)
+        if (storedColors.Length != count)
         {
-            _colors = [];
+            storedColors = [];
         }
 
-        foreach (var index in _triangles)
+        foreach (var index in storedTriangles)
         {
             if (index >= count)
             {
-                _triangles = [];
+                storedTriangles = [];
                 return;
             }
         }
@@ -427,9 +427,9 @@ public sealed class Mesh
 
     private void CheckPerVertex(int length, string what)
     {
-        if (length != 0 && length != _vertices.Length)
+        if (length != 0 && length != storedVertices.Length)
         {
-            throw new ArgumentException($"The mesh has {_vertices.Length} vertices but {length} {what}; set the vertices first");
+            throw new ArgumentException($"The mesh has {storedVertices.Length} vertices but {length} {what}; set the vertices first");
         }
     }
 

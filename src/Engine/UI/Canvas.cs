@@ -13,7 +13,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private int _sortingOrder;
 
     /// <summary>The screen size, in canvas units, that the layout is designed for.</summary>
     public Vector2 referenceResolution { get; set; } = new(1080f, 1920f);
@@ -26,10 +25,10 @@ public sealed class Canvas : Component
     /// <summary>Canvases with higher numbers draw later (on top) and catch the pointer first.</summary>
     public int sortingOrder
     {
-        get => _sortingOrder;
+        get;
         set
         {
-            _sortingOrder = value;
+            field = value;
             // Set before the component joins an object (an initialiser), there is nothing to re-sort yet.
             if (gameObject != null)
             {

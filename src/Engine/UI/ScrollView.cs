@@ -13,7 +13,6 @@ namespace Engine.UI;
 /// </summary>
 public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private RectTransform? _viewport;
     private Vector2 pointerStart;
     private Vector2 contentStart;
     private Vector2 previousPosition;
@@ -23,8 +22,8 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>The visible window onto the content; the scroll view's own rectangle unless set.</summary>
     public RectTransform? viewport
     {
-        get => _viewport ?? GetComponent<RectTransform>();
-        set => _viewport = value;
+        get => field ?? GetComponent<RectTransform>();
+        set => field = value;
     }
 
     public bool horizontal { get; set; }

@@ -12,7 +12,6 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private Graphic? _targetGraphic;
     private Graphic? tinted;
     private float scaleNow = 1f;
 
@@ -21,8 +20,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic that is tinted; the graphic on the same object unless set.</summary>
     public Graphic? targetGraphic
     {
-        get => _targetGraphic ?? GetComponent<Graphic>();
-        set => _targetGraphic = value;
+        get => field ?? GetComponent<Graphic>();
+        set => field = value;
     }
 
     public SelectionTransition transition { get; set; } = SelectionTransition.ColorTint;

@@ -9,9 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public class Slider : Selectable, IDragHandler
 {
-    private float _value;
-    private float _minValue;
-    private float _maxValue = 1f;
+    private float storedValue;
 
     public RectTransform? fillRect { get; set; }
 
@@ -27,35 +25,35 @@ public class Slider : Selectable, IDragHandler
 
     public float minValue
     {
-        get => _minValue;
+        get;
         set
         {
-            _minValue = value;
-            SetValueWithoutNotify(_value);
+            field = value;
+            SetValueWithoutNotify(storedValue);
         }
     }
 
     public float maxValue
     {
-        get => _maxValue;
+        get;
         set
         {
-            _maxValue = value;
-            SetValueWithoutNotify(_value);
+            field = value;
+            SetValueWithoutNotify(storedValue);
         }
-    }
+    } = 1f;
 
     /// <summary>The value, kept between the minimum and maximum (and whole with <see cref="wholeNumbers"/>).</summary>
     public float value
     {
-        get => _value;
+        get => storedValue;
         set
         {
-            var before = _value;
+            var before = storedValue;
             SetValueWithoutNotify(value);
-            if (_value != before)
+            if (storedValue != before)
             {
-                onValueChanged.Invoke(_value);
+                onValueChanged.Invoke(storedValue);
             }
         }
     }
@@ -63,17 +61,17 @@ public class Slider : Selectable, IDragHandler
     /// <summary>The value as a share of the range, 0 to 1.</summary>
     public float normalizedValue
     {
-        get => _maxValue == _minValue ? 0f : (_value - _minValue) / (_maxValue - _minValue);
-        set => this.value = float.Lerp(_minValue, _maxValue, Math.Clamp(value, 0f, 1f));
+        get => maxValue == minValue ? 0f : (storedValue - minValue) / (maxValue - minValue);
+        set => this.value = float.Lerp(minValue, maxValue, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Sets the value (kept in range) and redraws the fill and handle, without calling the handlers.</summary>
     public void SetValueWithoutNotify(float newValue)
     {
-        var lo = Math.Min(_minValue, _maxValue);
-        var hi = Math.Max(_minValue, _maxValue);
+        var lo = Math.Min(minValue, maxValue);
+        var hi = Math.Max(minValue, maxValue);
         var v = Math.Clamp(float.IsNaN(newValue) ? lo : newValue, lo, hi);
-        _value = wholeNumbers ? MathF.Round(v) : v;
+        storedValue = wholeNumbers ? MathF.Round(v) : v;
         UpdateVisuals();
     }
 

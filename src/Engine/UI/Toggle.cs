@@ -3,7 +3,7 @@ namespace Engine.UI;
 /// <summary>An on/off switch: a click flips <see cref="isOn"/>, shows <see cref="graphic"/> only while on and tells <see cref="onValueChanged"/>.</summary>
 public class Toggle : Selectable, IPointerClickHandler
 {
-    private bool _isOn;
+    private bool storedIsOn;
 
     /// <summary>The mark shown while on (its enabled flag follows <see cref="isOn"/>).</summary>
     public Graphic? graphic { get; set; }
@@ -12,10 +12,10 @@ public class Toggle : Selectable, IPointerClickHandler
 
     public bool isOn
     {
-        get => _isOn;
+        get => storedIsOn;
         set
         {
-            if (_isOn != value)
+            if (storedIsOn != value)
             {
                 SetIsOnWithoutNotify(value);
                 onValueChanged.Invoke(value);
@@ -26,7 +26,7 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>Sets the state and its mark without calling the handlers.</summary>
     public void SetIsOnWithoutNotify(bool value)
     {
-        _isOn = value;
+        storedIsOn = value;
         if (graphic != null)
         {
             graphic.enabled = value;
@@ -41,5 +41,5 @@ public class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    protected internal override void Start() => SetIsOnWithoutNotify(_isOn);
+    protected internal override void Start() => SetIsOnWithoutNotify(storedIsOn);
 }
