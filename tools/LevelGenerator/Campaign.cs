@@ -25,14 +25,14 @@ public static class Campaign
         new(8, 24, 2, 4, [Downhill, Ridge, Pond, Chasm, Ridge, Boxes], RidgeCrestHalf: 3f, RidgeRise: 3.6f, ChasmSpan: 6f, BridgeFallTime: 2.5f),
         new(9, 25, 2, 5, [Curves, Ridge, BoostDrain, Ridge, Dust, Ridge], RidgeCrestHalf: 2.5f, RidgeRise: 3.6f, ChasmSpan: 6f, BridgeFallTime: 2.5f),
 
-        // Snow Peaks: the dust turns to snow, full walls.
+        // Snow Peaks: snow dust, full walls.
         new(10, 31, 3, 1, [Dust, Ridge, Hills, Ridge], RidgeCrestHalf: 3.5f),
         new(11, 32, 3, 2, [Chasm, Ridge, Pond, Landmark, Ridge], RidgeCrestHalf: 3.5f),
         new(12, 33, 3, 3, [Downhill, Ridge, Rumble, Ridge, Boxes, Ridge], RidgeCrestHalf: 3.5f),
         new(13, 34, 3, 4, [Curves, Ridge, BoostDrain, Chasm, Ridge, Dust], RidgeCrestHalf: 3.5f, DrainMultiplier: 2.5f),
         new(14, 35, 3, 5, [Hills, Ridge, Pond, Ridge, Rumble, Ridge], RidgeCrestHalf: 3.5f, DrainMultiplier: 2.5f),
 
-        // Autumn Canyon: everything at once.
+        // Autumn Canyon: everything at once; the dust turns to grass for good.
         new(15, 41, 4, 1, [Dust, Ridge, Chasm, Ridge, Landmark], RidgeCrestHalf: 4f, DrainMultiplier: 2.5f, BridgeFallTime: 1.8f),
         new(16, 46, 4, 2, [Downhill, Ridge, BoostDrain, Ridge, Pond, Ridge], RidgeCrestHalf: 4f, DrainMultiplier: 2.5f, BridgeFallTime: 1.8f),
         new(17, 43, 4, 3, [Curves, Ridge, Boxes, Ridge, Rumble, Ridge], RidgeCrestHalf: 4f, DrainMultiplier: 2.5f, BridgeFallTime: 1.8f),

@@ -33,8 +33,8 @@ public sealed record WorldPalette(
     [
         new("Green Valley", "#9AD6FF", "#7CC36A", "#FFF4E0", "#46301A", "#6B4A2A", "dirt", "mud", ["tree", "pine", "rock", "tree", "rock", "flag"], "#B07A40", "#FFA0FF"),
         new("Sunny Desert", "#FFE2A8", "#E3C27A", "#FFE8C0", "#462C14", "#6B5532", "sand", "dirt", ["cactus", "rock", "cactus", "rock", "cactus", "flag"], "#C8A060", "#D98C80"),
-        new("Snow Peaks", "#CFE6FF", "#D6E2EE", "#E8F0FF", "#464A66", "#6B8098", "dirt", "snow", ["pine", "snowman", "pine", "rock", "pine", "flag"], "#8AA0C0", "#9E856B", true, "#3F7FD0"),
-        new("Autumn Canyon", "#F2B98A", "#B0A050", "#FFD8B0", "#462C1E", "#6B3A2A", "dirt", "grass", ["tree", "rock", "rock", "tree", "pine", "flag"], "#7A4A30", "#D8706A"),
+        new("Snow Peaks", "#CFE6FF", "#D6E2EE", "#E8F0FF", "#464A66", "#6B8098", "snow", "snow", ["pine", "snowman", "pine", "rock", "pine", "flag"], "#8AA0C0", "#9E856B", Trail: "#3F7FD0"),
+        new("Autumn Canyon", "#F2B98A", "#B0A050", "#FFD8B0", "#462C1E", "#6B3A2A", "dirt", "grass", ["tree", "rock", "rock", "tree", "pine", "flag"], "#7A4A30", "#D8706A", SwitchesDust: true),
     ];
 
     /// <summary>The lowest luma a dig darkens towards: ground whose luma is below it cannot be dug.</summary>

@@ -47,6 +47,16 @@ public sealed class LevelContentTests
         Assert.Contains(levels, l => l.bridges.Count > 0 && l.water.Count > 0);
     }
 
+    [Fact]
+    public void The_wheels_throw_snow_on_every_snow_level()
+    {
+        var snow = Enumerable.Range(0, LevelCount).Select(Read).Where(l => l.name.StartsWith("Snow", StringComparison.Ordinal)).ToArray();
+
+        Assert.Equal(5, snow.Length);
+        Assert.All(snow, l => Assert.Equal("snow", l.wheelParticle));
+        Assert.All(snow.SelectMany(l => l.zones).Where(z => z.kind.StartsWith("wheelParticle", StringComparison.Ordinal)), z => Assert.Equal("snow", z.particle));
+    }
+
     public static TheoryData<int> AllLevels() => [.. Enumerable.Range(0, LevelCount)];
 
     [Theory]
