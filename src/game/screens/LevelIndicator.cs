@@ -41,6 +41,9 @@ public sealed class LevelIndicator : Component
         var level = Progress.level;
         ShowLevel(level);
         ShowProgress(level);
+
+        // A world completed shows all its stages done once; the next world's first stage is not on this bar.
+        MarkCurrent(didUnlockNewWorld ? -1 : level % StagesPerWorld);
         if (didUnlockNewWorld && imageFinishBackground != null)
         {
             imageFinishBackground.color = ScreenKit.Green;
@@ -68,6 +71,7 @@ public sealed class LevelIndicator : Component
         }
 
         ShowProgress(level);
+        MarkCurrent((isFailed ? level : level - 1 + StagesPerWorld) % StagesPerWorld);
         SetIndicator(0, isFailed);
         SetIndicator(1, worldDone);
         if (imageFinishBackground != null)
@@ -96,6 +100,14 @@ public sealed class LevelIndicator : Component
         for (var i = 0; i < levelIndicatorNodes.Count; i++)
         {
             levelIndicatorNodes[i].Setup(didUnlockNewWorld || i < stage);
+        }
+    }
+
+    private void MarkCurrent(int stage)
+    {
+        for (var i = 0; i < levelIndicatorNodes.Count; i++)
+        {
+            levelIndicatorNodes[i].SetCurrent(i == stage);
         }
     }
 

@@ -23,6 +23,40 @@ public sealed class LevelMenuTests
         Assert.Equal(ScreenKitColors.Cyan, indicator.levelIndicatorNodes[2].background!.color);
     }
 
+    // The index of the one node that stands out; -1 for none, -2 for more than one.
+    private static int Current(LevelIndicator indicator)
+    {
+        var current = indicator.levelIndicatorNodes.FindAll(n => n.transform.localScale.X > 1f);
+        return current.Count switch
+        {
+            0 => -1,
+            1 => indicator.levelIndicatorNodes.IndexOf(current[0]),
+            _ => -2,
+        };
+    }
+
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(7, true)]
+    [InlineData(9, false)]
+    public void The_stage_to_play_and_the_stage_just_played_stand_out_on_the_indicator(int level, bool fail)
+    {
+        using var world = ScreenWorld.InMenu(() => Progress.level = level);
+        Assert.Equal(level % 5, Current(world.Menu.levelIndicator!));
+
+        world.Game.isStarted = true;
+        if (fail)
+        {
+            world.Game.TriggerFail("");
+        }
+        else
+        {
+            world.Game.TriggerPass();
+        }
+
+        Assert.Equal(level % 5, Current(world.Summary.levelIndicator!));
+    }
+
     [Fact]
     public void Completing_a_world_shows_the_full_bar_on_the_summary_and_once_on_the_next_menu()
     {
@@ -45,6 +79,7 @@ public sealed class LevelMenuTests
         Assert.Equal(menu.progressBarFillPositions[5], Fill(menu));
         Assert.All(CompleteNodes(menu), Assert.True);
         Assert.Equal(ScreenKitColors.Green, menu.imageFinishBackground!.color);
+        Assert.Equal(-1, Current(menu));
 
         game = world.Game;
         game.ReloadGame("");
