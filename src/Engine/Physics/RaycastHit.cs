@@ -6,15 +6,15 @@ namespace Engine.Physics;
 /// <summary>Where a ray met a collider, world space.</summary>
 public struct RaycastHit
 {
-    public Vector3 point;
+    public Vector3 point { get; set; }
 
     /// <summary>Surface normal at <see cref="point"/>, facing the ray.</summary>
-    public Vector3 normal;
+    public Vector3 normal { get; set; }
 
     /// <summary>Distance from the ray's origin, world units.</summary>
-    public float distance;
+    public float distance { get; set; }
 
-    public Collider collider;
+    public Collider collider { get; set; }
 
     public readonly Rigidbody? rigidbody => collider?.attachedRigidbody;
 

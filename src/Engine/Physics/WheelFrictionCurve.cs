@@ -9,11 +9,11 @@ namespace Engine.Physics;
 /// </summary>
 public struct WheelFrictionCurve
 {
-    public float extremumSlip;
-    public float extremumValue;
-    public float asymptoteSlip;
-    public float asymptoteValue;
-    public float stiffness;
+    public float extremumSlip { get; set; }
+    public float extremumValue { get; set; }
+    public float asymptoteSlip { get; set; }
+    public float asymptoteValue { get; set; }
+    public float stiffness { get; set; }
 
     public static WheelFrictionCurve DefaultForward => new() { extremumSlip = 0.4f, extremumValue = 1f, asymptoteSlip = 0.8f, asymptoteValue = 0.5f, stiffness = 1f };
 
