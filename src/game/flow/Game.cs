@@ -1,5 +1,3 @@
-using Engine.Audio;
-using Engine.CameraRig;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Time;
@@ -8,9 +6,10 @@ using Engine.Tweening;
 using System.Numerics;
 
 /// <summary>
-/// The controller of one run of one level: makes sure the process-wide objects exist, spawns the level and the
-/// car, records the result, gates interstitials and reloads the scene. A new one is made with every scene load;
-/// only the interstitial cool-down and <see cref="didPlayRound"/> live for the whole process.
+/// The controller of one run of one level: spawns the level and the car, starts and ends the run, records its
+/// result and reloads the scene. The process-wide objects (<see cref="ProcessObjects"/>), the interstitial gate
+/// (<see cref="InterstitialGate"/>) and the cameras (<see cref="RunCamera"/>) are their own types, reached here
+/// through thin calls. A new one is made with every scene load; <see cref="didPlayRound"/> lives for the process.
 /// </summary>
 public sealed class Game : Component
 {
@@ -32,8 +31,8 @@ public sealed class Game : Component
     /// <summary>Remaining interstitial cool-down in seconds; survives scene loads.</summary>
     public static float intestitialTimer
     {
-        get => ProcessState<Statics>.Current.intestitialTimer;
-        set => ProcessState<Statics>.Current.intestitialTimer = value;
+        get => InterstitialGate.coolDown;
+        set => InterstitialGate.coolDown = value;
     }
 
     /// <summary>At least one run has ended since the process started.</summary>
@@ -56,27 +55,7 @@ public sealed class Game : Component
     protected override void Start()
     {
         Time.targetFrameRate = 60;
-        if (Audio.instance == null && prefabAudio != null)
-        {
-            var audio = GameObject.Instantiate(prefabAudio, transform.parent);
-            audio.name = "Audio";
-        }
-
-        if (Progress.instance == null)
-        {
-            AddComponent<Progress>();
-        }
-
-        Progress.Repair();
-        Progress.CreditPendingReward();
-
-        ApplyVolume();
-        if (OrlixSDKWrapper.instance == null && prefabTamsaSDK != null)
-        {
-            var sdk = GameObject.Instantiate(prefabTamsaSDK);
-            sdk.name = "TamsaSDK";
-        }
-
+        ProcessObjects.Ensure(this, prefabAudio, prefabTamsaSDK);
         Upgrades.instance?.Init();
         CarManager.instance?.Init();
         currentLevel = ChooseLevel();
@@ -88,19 +67,13 @@ public sealed class Game : Component
         UI.instance?.Init();
     }
 
-    protected override void Update()
-    {
-        if (intestitialTimer > 0f)
-        {
-            intestitialTimer -= Time.deltaTime;
-        }
-    }
+    protected override void Update() => InterstitialGate.Tick(Time.deltaTime);
 
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused)
         {
-            ApplyVolume();
+            ProcessObjects.ApplyVolume();
         }
     }
 
@@ -108,7 +81,7 @@ public sealed class Game : Component
     {
         if (focused)
         {
-            ApplyVolume();
+            ProcessObjects.ApplyVolume();
         }
     }
 
@@ -143,15 +116,9 @@ public sealed class Game : Component
     /// <summary>Points the level's camera at the car: one target {car, weight 1, radius 3}, followed.</summary>
     public void SetupCamera()
     {
-        if (currentLevel == null || currentCar == null)
+        if (currentLevel != null && currentCar != null)
         {
-            return;
-        }
-
-        currentLevel.cameraTargetGroup?.SetTargets([new CameraTarget(currentCar.transform, 1f, 3f)]);
-        if (currentLevel.followCamera != null)
-        {
-            currentLevel.followCamera.Follow = currentCar.transform;
+            RunCamera.Follow(currentLevel, currentCar.transform);
         }
     }
 
@@ -179,51 +146,10 @@ public sealed class Game : Component
     }
 
     /// <summary>The interstitial gate: no-ads, the remote switch, the cool-down, then the opportunity rhythm.</summary>
-    public bool IsInterstitialAvailable()
-    {
-        if (Progress.noAds || !Remote.interstitialsActive || intestitialTimer > 0f)
-        {
-            return false;
-        }
-
-        var counter = Progress.interstitialCounter;
-        var first = Remote.interstitialFirstShow;
-        var frequency = Remote.interstitialFrequencyInterval;
-
-        // A frequency below 1 would divide by zero; it is read as "every opportunity".
-        if (frequency > 0 && (counter - first) % frequency != 0)
-        {
-            return false;
-        }
-
-        return counter >= first;
-    }
+    public bool IsInterstitialAvailable() => InterstitialGate.IsAvailable();
 
     /// <summary>Counts an opportunity and shows an interstitial when the gate allows; <paramref name="callback"/> runs once.</summary>
-    public void TryShowInterstitial(Action callback)
-    {
-        Progress.interstitialCounter++;
-        if (!IsInterstitialAvailable())
-        {
-            callback();
-            return;
-        }
-
-        void Ended()
-        {
-            intestitialTimer = Remote.interstitialTimeInterval;
-            callback();
-        }
-
-        if (OrlixSDKWrapper.instance is { } sdk)
-        {
-            sdk.ShowInterstitial("MENU", null, Ended);
-        }
-        else
-        {
-            Ended();
-        }
-    }
+    public void TryShowInterstitial(Action callback) => InterstitialGate.TryShow(callback);
 
     /// <summary>Fades to black, stops every tween and timed call, and loads <paramref name="specificLevel"/> or this scene again.</summary>
     public void ReloadGame(string specificLevel)
@@ -280,27 +206,20 @@ public sealed class Game : Component
     {
         didPlayRound = true;
         isFinished = true;
-        if (currentLevel?.followCamera != null)
-        {
-            currentLevel.followCamera.Follow = null;
-        }
-
         if (currentLevel != null)
         {
+            RunCamera.Release(currentLevel);
             Progress.SetMaxReachedPath(currentLevel.id, Car.instance?.GetPathProgress() ?? 0f);
         }
 
         maxReachedPoint?.transform.DOScale(Vector3.Zero, 0.2f);
     }
 
-    private static void ApplyVolume() => AudioListener.volume = Progress.volume;
-
     private static int Modulo(int value, int n) => ((value % n) + n) % n;
 
     /// <summary>The controller's state that outlives scene loads.</summary>
     private sealed class Statics
     {
-        public float intestitialTimer;
         public bool didPlayRound;
     }
 }

@@ -1,0 +1,40 @@
+using Engine.Audio;
+using Engine.Core;
+
+/// <summary>
+/// The objects that outlive the game scene: the sound player, the progress store and the SDK facade. The first game
+/// scene makes those that are missing; later ones find them. Main thread only.
+/// </summary>
+public static class ProcessObjects
+{
+    /// <summary>
+    /// Makes the missing ones: the sound player from <paramref name="audio"/> beside <paramref name="controller"/>, the
+    /// progress store on the controller's object, the SDK facade from <paramref name="sdk"/>. Between the store and the
+    /// facade it puts the stored values back in range, credits a reward left on the summary and sets the volume. A
+    /// scene without a template (a test scene) goes without that object.
+    /// </summary>
+    public static void Ensure(Component controller, Prefab? audio, Prefab? sdk)
+    {
+        if (Audio.instance == null && audio != null)
+        {
+            GameObject.Instantiate(audio, controller.transform.parent).name = "Audio";
+        }
+
+        if (Progress.instance == null)
+        {
+            controller.gameObject.AddComponent<Progress>();
+        }
+
+        Progress.Repair();
+        Progress.CreditPendingReward();
+
+        ApplyVolume();
+        if (OrlixSDKWrapper.instance == null && sdk != null)
+        {
+            GameObject.Instantiate(sdk).name = "TamsaSDK";
+        }
+    }
+
+    /// <summary>Sets the global listener volume to the stored one.</summary>
+    public static void ApplyVolume() => AudioListener.volume = Progress.volume;
+}
