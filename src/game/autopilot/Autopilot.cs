@@ -63,7 +63,7 @@ public sealed class Autopilot
         if (game == null || game.isFinished)
         {
             // On the summary: look at the result for a second and a half, then claim with the video.
-            var claim = game == null ? null : ScreenTarget(UI.instance?.summary is { isOnScreen: true } summary ? summary.buttonClaimAd : null);
+            var claim = game == null ? null : ScreenTarget(SceneObjects.Required(UI.instance).summary is { isOnScreen: true } summary ? summary.buttonClaimAd : null);
             menuFrames = claim == null ? 0 : menuFrames + 1;
             SetPointer(menuFrames > 90 && menuFrames < 94, claim ?? centre);
             return;
@@ -73,7 +73,7 @@ public sealed class Autopilot
         {
             // Look at the menu for half a second, then take the tutorial's free upgrade if it is offered, else
             // touch the background.
-            var tutorial = UI.instance?.levelMenu?.tutorialPanel;
+            var tutorial = SceneObjects.Required(UI.instance).levelMenu?.tutorialPanel;
             var target = ScreenTarget(tutorial?.canvasGroup is { blocksRaycasts: true } ? tutorial.upgradeButton?.button : null) ?? centre;
             menuFrames = target == menuTarget ? menuFrames + 1 : 1;
             menuTarget = target;

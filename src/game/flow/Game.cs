@@ -13,6 +13,10 @@ using System.Numerics;
 /// </summary>
 public sealed class Game : Component
 {
+    /// <summary>
+    /// The controller of the scene; null where no run is played (a level, a car or a terrain made on its own). The
+    /// objects of a level read that as "not running", the same as a run not started.
+    /// </summary>
     public static Game? instance { get; private set; }
 
     public Prefab? prefabAudio;
@@ -56,15 +60,16 @@ public sealed class Game : Component
     {
         Time.targetFrameRate = 60;
         ProcessObjects.Ensure(this, prefabAudio, prefabTamsaSDK);
-        Upgrades.instance?.Init();
-        CarManager.instance?.Init();
+
+        // Every part of a run must be in the scene: a missing one stops the start here, naming it.
+        var settings = SceneObjects.Required(GlobalSettings.instance);
+        var ui = SceneObjects.Required(UI.instance);
+        SceneObjects.Required(Upgrades.instance).Init();
+        SceneObjects.Required(CarManager.instance).Init();
         currentLevel = ChooseLevel();
-        var car = GlobalSettings.instance != null && GlobalSettings.instance.forcedCar != CarType.None
-            ? GlobalSettings.instance.forcedCar
-            : (CarType)Progress.selectedCar;
-        SetupCar(car);
+        SetupCar(settings.forcedCar != CarType.None ? settings.forcedCar : (CarType)Progress.selectedCar);
         PlaceMaxReachedPoint();
-        UI.instance?.Init();
+        ui.Init();
     }
 
     protected override void Update() => InterstitialGate.Tick(Time.deltaTime);
@@ -108,17 +113,19 @@ public sealed class Game : Component
             currentUpgradeParticles = null;
         }
 
-        currentLevel?.Setup(carType);
-        currentCar = currentLevel?.spawnedCar;
-        currentUpgradeParticles = currentLevel?.spawnedUpgradeParticles;
+        var level = SceneObjects.Required(currentLevel);
+        level.Setup(carType);
+        currentCar = level.spawnedCar;
+        currentUpgradeParticles = level.spawnedUpgradeParticles;
     }
 
     /// <summary>Points the level's camera at the car: one target {car, weight 1, radius 3}, followed.</summary>
     public void SetupCamera()
     {
-        if (currentLevel != null && currentCar != null)
+        // No car when the level found no definition for it (logged there): the cameras stay on the spawn.
+        if (currentCar != null)
         {
-            RunCamera.Follow(currentLevel, currentCar.transform);
+            RunCamera.Follow(SceneObjects.Required(currentLevel), currentCar.transform);
         }
     }
 
@@ -128,7 +135,7 @@ public sealed class Game : Component
         isPerfect = true;
         RunReport.LastResult = RunResult.Pass;
         Events.TriggerLevelEnd(EventLevelResult.Win, false);
-        UI.instance?.TriggerPerfect();
+        SceneObjects.Required(UI.instance).TriggerPerfect();
     }
 
     public void TriggerFail(string optionalHint)
@@ -136,7 +143,7 @@ public sealed class Game : Component
         FinishRun();
         RunReport.LastResult = isSkipped ? RunResult.Skip : RunResult.Fail;
         Events.TriggerLevelEnd(EventLevelResult.Fail, isSkipped);
-        UI.instance?.TriggerFail(optionalHint);
+        SceneObjects.Required(UI.instance).TriggerFail(optionalHint);
     }
 
     public void TriggerSkip()
@@ -160,44 +167,38 @@ public sealed class Game : Component
             SceneManager.LoadScene(string.IsNullOrEmpty(specificLevel) ? SceneManager.ActiveSceneName : specificLevel);
         }
 
-        if (UI.instance != null)
-        {
-            UI.instance.ToggleMainFader(true, Load, 0.5f, 0f);
-        }
-        else
-        {
-            Load();
-        }
+        SceneObjects.Required(UI.instance).ToggleMainFader(true, Load, 0.5f, 0f);
     }
 
-    private Level? ChooseLevel()
+    private Level ChooseLevel()
     {
         if (SceneManager.ActiveSceneName == GameScene.Name)
         {
             if (levelPrefabs.Length == 0)
             {
-                Engine.Diagnostics.Debug.LogError("The game scene has no level templates");
-                return null;
+                throw new InvalidOperationException("The game scene has no level templates");
             }
 
             var template = levelPrefabs[Modulo(Progress.level, levelPrefabs.Length)];
-            return GameObject.Instantiate(template).GetComponent<Level>();
+            return SceneObjects.Required(GameObject.Instantiate(template).GetComponent<Level>());
         }
 
-        return GameObject.FindWithTag("Level")?.GetComponent<Level>();
+        return SceneObjects.Required(GameObject.FindWithTag("Level")?.GetComponent<Level>());
     }
 
     private void PlaceMaxReachedPoint()
     {
-        if (currentLevel == null || prefabMaxReachedPoint == null)
+        // A scene without the marker's template (a test scene) goes without the marker.
+        if (prefabMaxReachedPoint == null)
         {
             return;
         }
 
-        var reached = Progress.GetMaxReachedPath(currentLevel.id);
-        if (reached > 0f && currentLevel.carPath != null)
+        var level = SceneObjects.Required(currentLevel);
+        var reached = Progress.GetMaxReachedPath(level.id);
+        if (reached > 0f && level.carPath != null)
         {
-            var point = currentLevel.carPath.EvaluateMaxReachedPoint(reached) + new Vector3(0f, 2f, 0f);
+            var point = level.carPath.EvaluateMaxReachedPoint(reached) + new Vector3(0f, 2f, 0f);
             maxReachedPoint = GameObject.Instantiate(prefabMaxReachedPoint, point, Quaternion.Identity, transform);
         }
     }
@@ -206,11 +207,9 @@ public sealed class Game : Component
     {
         didPlayRound = true;
         isFinished = true;
-        if (currentLevel != null)
-        {
-            RunCamera.Release(currentLevel);
-            Progress.SetMaxReachedPath(currentLevel.id, Car.instance?.GetPathProgress() ?? 0f);
-        }
+        var level = SceneObjects.Required(currentLevel);
+        RunCamera.Release(level);
+        Progress.SetMaxReachedPath(level.id, Car.instance?.GetPathProgress() ?? 0f);
 
         maxReachedPoint?.transform.DOScale(Vector3.Zero, 0.2f);
     }

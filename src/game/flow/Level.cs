@@ -43,7 +43,7 @@ public sealed class Level : Component
     public void Setup(CarType carType)
     {
         var spawn = carSpawn ?? transform;
-        var definition = CarManager.instance?.carDefinitions.FirstOrDefault(d => d.carType == carType);
+        var definition = SceneObjects.Required(CarManager.instance).carDefinitions.FirstOrDefault(d => d.carType == carType);
         if (definition?.carPrefab == null)
         {
             Debug.LogError($"No car definition with a template for {carType}");
@@ -54,7 +54,7 @@ public sealed class Level : Component
             spawnedCar.GetComponent<Car>()?.Init(definition);
         }
 
-        if (Game.instance?.prefabCarUpgradeParticles is { } effect)
+        if (SceneObjects.Required(Game.instance).prefabCarUpgradeParticles is { } effect)
         {
             spawnedUpgradeParticles = GameObject.Instantiate(effect, spawn.position, spawn.rotation, transform);
         }

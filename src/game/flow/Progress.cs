@@ -26,6 +26,8 @@ public sealed class Progress : Component
         set
         {
             SetInt("coins", value);
+
+            // The store outlives the scenes; the menu that shows the coins is there only in the game scene.
             LevelMenu.instance?.UpdateCoins();
         }
     }

@@ -12,6 +12,7 @@ using Engine.Timing;
 /// </summary>
 public sealed class CarUpgradeParticles : Component
 {
+    /// <summary>The upgrade effect beside the car; null when the scene has no effect template, which only shows nothing.</summary>
     public static CarUpgradeParticles? instance { get; private set; }
 
     /// <summary>The effects; an effect whose object is inactive is idle.</summary>

@@ -38,7 +38,7 @@ public sealed partial class Upgrades
         if (!isFree && !canPay)
         {
             Audio.PlayClick();
-            LevelMenu.instance?.ShowNotEnoughCoins();
+            SceneObjects.Required(LevelMenu.instance).ShowNotEnoughCoins();
             return;
         }
 
@@ -56,7 +56,7 @@ public sealed partial class Upgrades
             else
             {
                 Audio.PlayClick();
-                LevelMenu.instance?.ShowNoVideo(NoVideoNoticeY);
+                SceneObjects.Required(LevelMenu.instance).ShowNoVideo(NoVideoNoticeY);
             }
 
             return;
@@ -82,7 +82,7 @@ public sealed partial class Upgrades
         }
     }
 
-    private static int MaxLevel => GlobalSettings.instance?.maxLevel ?? 0;
+    private static int MaxLevel => SceneObjects.Required(GlobalSettings.instance).maxLevel;
 
     /// <summary>
     /// The opening offer, after a failed run once the tutorial has been seen and while no upgrade is affordable:
@@ -121,7 +121,7 @@ public sealed partial class Upgrades
     {
         if (!completed)
         {
-            LevelMenu.instance?.ShowNoVideo(NoVideoNoticeY);
+            SceneObjects.Required(LevelMenu.instance).ShowNoVideo(NoVideoNoticeY);
             return;
         }
 
@@ -149,7 +149,7 @@ public sealed partial class Upgrades
         if (!isFree && videoUpgradeUsed[index] != VideoOfferActive)
         {
             var cost = GetCost(type);
-            LevelMenu.instance?.ShowCoinTween(-cost);
+            SceneObjects.Required(LevelMenu.instance).ShowCoinTween(-cost);
             Progress.AddCoins(-cost);
         }
 

@@ -34,8 +34,8 @@ public sealed partial class Upgrades : Component
     /// <summary>The forced level when forced upgrades are on, else the stored one; 0 for <see cref="UpgradeType.None"/>.</summary>
     public int GetUpgradeLevel(UpgradeType type)
     {
-        var settings = GlobalSettings.instance;
-        if (settings is { useForcedUpgrades: true })
+        var settings = SceneObjects.Required(GlobalSettings.instance);
+        if (settings.useForcedUpgrades)
         {
             return type switch
             {
@@ -58,7 +58,7 @@ public sealed partial class Upgrades : Component
     /// <summary>Coins the next level of the upgrade costs: 0 when upgrades are free or the level is past the price list.</summary>
     public int GetCost(UpgradeType type)
     {
-        if (GlobalSettings.instance is { upgradesForFree: true })
+        if (SceneObjects.Required(GlobalSettings.instance).upgradesForFree)
         {
             return 0;
         }
@@ -102,7 +102,7 @@ public sealed partial class Upgrades : Component
 
     private void LoadTables()
     {
-        var maxLevel = GlobalSettings.instance?.maxLevel ?? 0;
+        var maxLevel = SceneObjects.Required(GlobalSettings.instance).maxLevel;
         if (maxLevel < 1)
         {
             Debug.LogError($"Upgrades: maxLevel is {maxLevel}; it must be at least 1");

@@ -12,6 +12,7 @@ public sealed class AdsCounter : Component
     /// <summary>Length of the bar when full, canvas units.</summary>
     public const float BarLength = 116f;
 
+    /// <summary>The counter on the level menu; null outside the game scene, where the progress store still counts.</summary>
     public static AdsCounter? instance { get; private set; }
 
     public RectTransform? imageProgressBarFill;
@@ -24,7 +25,7 @@ public sealed class AdsCounter : Component
     /// <summary>Shows the stored count, clamped to the maximum, as text and bar.</summary>
     public void Refresh()
     {
-        var max = GlobalSettings.instance?.adsCounterMax ?? 0;
+        var max = SceneObjects.Required(GlobalSettings.instance).adsCounterMax;
         var count = Math.Clamp(Progress.adsCounter, 0, Math.Max(max, 0));
         if (labelProgress != null)
         {

@@ -68,8 +68,7 @@ public sealed class Ingame : Component
             return;
         }
 
-        var level = Game.instance?.currentLevel;
-        var reached = level != null ? Progress.GetMaxReachedPath(level.id) : -1f;
+        var reached = Progress.GetMaxReachedPath(SceneObjects.Required(SceneObjects.Required(Game.instance).currentLevel).id);
         imageProgressReached.gameObject.SetActive(reached > 0f);
         if (reached > 0f)
         {
@@ -136,7 +135,7 @@ public sealed class Ingame : Component
                 return;
             }
 
-            var duration = GlobalSettings.instance?.outOfTrackDuration ?? 0f;
+            var duration = SceneObjects.Required(GlobalSettings.instance).outOfTrackDuration;
             outOfTrackPanel?.DOAnchorPosY(-200f, SlideSeconds);
             if (outOfTrackFill != null)
             {

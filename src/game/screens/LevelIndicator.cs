@@ -61,7 +61,7 @@ public sealed class LevelIndicator : Component
         var level = Progress.level;
         var worldDone = !isFailed && level % StagesPerWorld == 0;
         didUnlockNewWorld = worldDone && level > 0;
-        if (GlobalSettings.instance is { debug: true } && labelLevel != null)
+        if (SceneObjects.Required(GlobalSettings.instance).debug && labelLevel != null)
         {
             labelLevel.text = (Car.instance?.GetPathProgress() ?? 0f).ToString(CultureInfo.InvariantCulture);
         }

@@ -195,17 +195,18 @@ public sealed partial class LevelMenu : Component
     /// <summary>Starts the run, once: camera, boost and brake, the menu out and the HUD in, the attempt and "level_start".</summary>
     private void OnBackgroundDown()
     {
-        if (isInCarsMenu || Game.instance is not { } game)
+        if (isInCarsMenu)
         {
             return;
         }
 
+        var game = SceneObjects.Required(Game.instance);
         game.isStarted = true;
         game.SetupCamera();
         Car.instance?.ReloadBoost();
         Car.instance?.ReleaseBrake();
         Toggle(false, true, true);
-        UI.instance?.ingame?.Toggle(true);
+        SceneObjects.Required(SceneObjects.Required(UI.instance).ingame).Toggle(true);
         if (buttonBackgroundArea != null)
         {
             buttonBackgroundArea.triggers.Clear();

@@ -122,7 +122,8 @@ public sealed class Summary : Component
     /// </summary>
     public void CalculateReward(bool isFailed, int minigameMultiplier)
     {
-        var baseReward = Game.instance?.currentLevel?.baseReward ?? 0;
+        var game = SceneObjects.Required(Game.instance);
+        var baseReward = SceneObjects.Required(game.currentLevel).baseReward;
         if (!isFailed)
         {
             reward = PassReward(baseReward, minigameMultiplier);
@@ -131,10 +132,10 @@ public sealed class Summary : Component
 
         var progress = Car.instance?.GetPathProgress() ?? 0f;
         var floor = Remote.minimalFailMultiplier;
-        var skipped = Game.instance is { isSkipped: true };
+        var skipped = game.isSkipped;
         double share = progress < floor && !skipped ? floor : progress;
-        double partial = GlobalSettings.instance?.gameFailPartialRewardMultiplier ?? 0f;
-        double income = Upgrades.instance?.GetIncomeMultiplier() ?? 1f;
+        double partial = SceneObjects.Required(GlobalSettings.instance).gameFailPartialRewardMultiplier;
+        double income = SceneObjects.Required(Upgrades.instance).GetIncomeMultiplier();
         reward = Coins(share * baseReward * partial * income * minigameMultiplier);
     }
 
@@ -168,7 +169,7 @@ public sealed class Summary : Component
     };
 
     /// <summary>Counts the level menu's coin counter up by <paramref name="value"/> over 0.5 s.</summary>
-    public void ShowCoinTween(int value) => LevelMenu.instance?.CountCoins(value, 0.5f);
+    public void ShowCoinTween(int value) => SceneObjects.Required(LevelMenu.instance).CountCoins(value, 0.5f);
 
     /// <summary>
     /// Credits the reward (the counter counts up), then after <paramref name="delay"/> seconds offers an
@@ -184,13 +185,13 @@ public sealed class Summary : Component
         });
         Timers.Delay(delay, () =>
         {
-            if (isVideoWatched || Game.instance is not { } game)
+            if (isVideoWatched)
             {
                 Continue();
             }
             else
             {
-                game.TryShowInterstitial(Continue);
+                SceneObjects.Required(Game.instance).TryShowInterstitial(Continue);
             }
         }, owner: this);
     }
@@ -252,7 +253,7 @@ public sealed class Summary : Component
         if (!(Progress.noAds && !Remote.noAdsRegularClaimEnabled) && buttonClaim != null)
         {
             var claim = buttonClaim;
-            Timers.Delay(GlobalSettings.instance?.regularClaimDelay ?? 0f, () =>
+            Timers.Delay(SceneObjects.Required(GlobalSettings.instance).regularClaimDelay, () =>
             {
                 claim.transform.DOScale(1f, 0.3f);
                 claim.GetComponent<RectTransform>()?.DOAnchorPosY(-180f, 0.3f);
@@ -278,7 +279,7 @@ public sealed class Summary : Component
         Audio.PlayClick();
         if (!OrlixSDKWrapper.IsVideoAvailable(VideoVariant.Multiplier))
         {
-            LevelMenu.instance?.ShowNoVideo(NoVideoNoticeY);
+            SceneObjects.Required(LevelMenu.instance).ShowNoVideo(NoVideoNoticeY);
             return;
         }
 
@@ -303,7 +304,7 @@ public sealed class Summary : Component
     {
         if (!completed)
         {
-            LevelMenu.instance?.ShowNoVideo(NoVideoNoticeY);
+            SceneObjects.Required(LevelMenu.instance).ShowNoVideo(NoVideoNoticeY);
             imageClaimAdFader?.gameObject.SetActive(true);
             if (buttonClaim != null)
             {
@@ -347,7 +348,7 @@ public sealed class Summary : Component
             Progress.didFailLastTime = true;
         }
 
-        Game.instance?.ReloadGame("");
+        SceneObjects.Required(Game.instance).ReloadGame("");
     }
 
     // A reward is never negative and never past the balance's limit, whatever the level data and the multipliers say.

@@ -38,7 +38,7 @@ public sealed class UpgradeButton : Component
     public void Init(bool isVideo, bool isFree)
     {
         button = GetComponent<Button>();
-        button?.onClick.AddListener(() => Upgrades.instance?.UpgradeClicked(upgradeType, isFree));
+        button?.onClick.AddListener(() => SceneObjects.Required(Upgrades.instance).UpgradeClicked(upgradeType, isFree));
         if (!isFree)
         {
             UpdateState(isVideo);
@@ -48,13 +48,9 @@ public sealed class UpgradeButton : Component
     /// <summary>Draws the level, the price (or "GET" for a video offer, or "MAX LEVEL") and the icons.</summary>
     public void UpdateState(bool isVideo)
     {
-        if (Upgrades.instance is not { } upgrades)
-        {
-            return;
-        }
-
+        var upgrades = SceneObjects.Required(Upgrades.instance);
         var level = upgrades.GetUpgradeLevel(upgradeType);
-        var maxed = level >= (GlobalSettings.instance?.maxLevel ?? 0);
+        var maxed = level >= SceneObjects.Required(GlobalSettings.instance).maxLevel;
         var price = upgrades.GetCost(upgradeType);
         if (labelLevel != null)
         {

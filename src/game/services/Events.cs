@@ -54,7 +54,7 @@ public static class Events
         });
 
     private static string UpgradeLevel(UpgradeType upgradeType)
-        => ((Upgrades.instance?.GetUpgradeLevel(upgradeType) ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+        => (SceneObjects.Required(Upgrades.instance).GetUpgradeLevel(upgradeType) + 1).ToString(CultureInfo.InvariantCulture);
 
     private static string LevelNumber() => ((long)Progress.level + 1).ToString(CultureInfo.InvariantCulture);
 

@@ -219,4 +219,60 @@ public sealed class GameFlowTests
         Assert.False(Progress.didFailLastTime);
         Assert.True(world.Log.Contains("\"level_start\" level_id=1, attempt=1"));
     }
+
+    // A test scene of the controller and the parts a run needs, less the one named ("" for none).
+    [Theory]
+    [InlineData("GlobalSettings")]
+    [InlineData("UI")]
+    [InlineData("Upgrades")]
+    [InlineData("CarManager")]
+    [InlineData("Level")]
+    [InlineData("")]
+    public void A_scene_without_a_part_of_the_run_stops_at_its_start_naming_the_part(string missing)
+    {
+        using var world = new GameWorld();
+        world.Runtime.RethrowExceptions = false;
+        world.Runtime.Scenes.Register("Parts", () =>
+        {
+            var root = new GameObject("Game");
+            if (missing != "GlobalSettings")
+            {
+                root.AddComponent<GlobalSettings>().maxLevel = GameScene.MaxUpgradeLevel;
+            }
+
+            if (missing != "Upgrades")
+            {
+                root.AddComponent<Upgrades>();
+            }
+
+            if (missing != "CarManager")
+            {
+                root.AddComponent<CarManager>();
+            }
+
+            root.AddComponent<Game>();
+            if (missing != "UI")
+            {
+                new GameObject("UI").AddComponent<UI>();
+            }
+
+            if (missing != "Level")
+            {
+                new GameObject("Level") { tag = "Level" }.AddComponent<Level>();
+            }
+        });
+
+        world.Runtime.Scenes.LoadNow("Parts");
+        world.Host.Step();
+
+        var missingPart = world.Log.Lines.Where(l => l.Message.Contains("MissingSceneObjectException", StringComparison.Ordinal)).Select(l => l.Message).ToArray();
+        if (missing.Length == 0)
+        {
+            Assert.Empty(missingPart);
+        }
+        else
+        {
+            Assert.Contains($"The scene has no {missing}; it must be added to the scene", Assert.Single(missingPart), StringComparison.Ordinal);
+        }
+    }
 }

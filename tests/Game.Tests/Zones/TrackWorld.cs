@@ -105,6 +105,9 @@ public sealed class TrackWorld : IDisposable
     {
         var root = new GameObject("Game");
         Settings = root.AddComponent<GlobalSettings>();
+        Settings.maxLevel = GameScene.MaxUpgradeLevel;
+        root.AddComponent<Upgrades>();
+        root.AddComponent<CarManager>();
         Game = root.AddComponent<Game>();
         Ui = new GameObject("UI").AddComponent<UI>();
         Ingame = new GameObject("Ingame").AddComponent<Ingame>();

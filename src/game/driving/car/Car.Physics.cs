@@ -25,7 +25,7 @@ public sealed partial class Car
             AdvancePlankUnder(axle.rightWheel);
         }
 
-        if (Game.instance is not { isUpdateActive: true } game || GlobalSettings.instance is not { } settings)
+        if (Game.instance is not { isUpdateActive: true } game)
         {
             foreach (var axle in axleInfos)
             {
@@ -36,6 +36,7 @@ public sealed partial class Car
             return;
         }
 
+        var settings = SceneObjects.Required(GlobalSettings.instance);
         var grounded = isGrounded;
         if (canDrive)
         {
@@ -58,7 +59,7 @@ public sealed partial class Car
         if (grounded && boostAmount > 0f && currentSpeed > GroundPullSpeed)
         {
             // Pulled down at two points one unit apart on world z, so the pull also holds the nose and tail down.
-            var pull = -transform.up * (so.groundPullForce * (Upgrades.instance?.GetGripMultiplier() ?? 1f));
+            var pull = -transform.up * (so.groundPullForce * SceneObjects.Required(Upgrades.instance).GetGripMultiplier());
             var position = transform.position;
             rigidbody.AddForceAtPosition(pull, position + Vector3.UnitZ, ForceMode.Force);
             rigidbody.AddForceAtPosition(pull, position - Vector3.UnitZ, ForceMode.Force);
@@ -77,7 +78,7 @@ public sealed partial class Car
         var forward = transform.forward;
         if (isMouseDown && boostAmount > 0f)
         {
-            var boost = so!.boostPower * Remote.boostDeviceMultiplier * (Upgrades.instance?.GetBoostMultiplier() ?? 1f) * Engine.Time.Time.deltaTime;
+            var boost = so!.boostPower * Remote.boostDeviceMultiplier * SceneObjects.Required(Upgrades.instance).GetBoostMultiplier() * Engine.Time.Time.deltaTime;
             rigidbody.AddForce(forward * boost, settings.forceMode);
         }
         else if (settings.useAuto)

@@ -26,6 +26,10 @@ public sealed partial class Car : Component
     private const float PositionSampleSeconds = 0.1f;
     private const float EngineSoundFallOff = 0.05f;
 
+    /// <summary>
+    /// The car of the run; null before the level spawns one, while the garage swaps it, and when the level found no
+    /// definition for the chosen car (logged there). Readers treat no car as no progress and nothing to drive.
+    /// </summary>
     public static Car? instance { get; private set; }
 
     /// <summary>Negate the path's steering value (per car template).</summary>
@@ -179,11 +183,12 @@ public sealed partial class Car : Component
     protected override void Update()
     {
         UpdateEngineSound();
-        if (Game.instance is not { isUpdateActive: true } game || GlobalSettings.instance is not { } settings)
+        if (Game.instance is not { isUpdateActive: true } game)
         {
             return;
         }
 
+        var settings = SceneObjects.Required(GlobalSettings.instance);
         var dt = Engine.Time.Time.deltaTime;
         var grounded = isGrounded;
 
@@ -204,7 +209,7 @@ public sealed partial class Car : Component
             boostAmount -= settings.boostDepletionSpeed * boostDepletionMultiplier * dt;
             if (GetBoostAmountNormalized() < settings.boostGaugePulsateValue)
             {
-                Ingame.instance?.PulsateBoost();
+                SceneObjects.Required(Ingame.instance).PulsateBoost();
             }
         }
 
@@ -213,7 +218,7 @@ public sealed partial class Car : Component
         {
             if (failTimer <= 0f)
             {
-                Ingame.instance?.ToggleOutOfTrack(true);
+                SceneObjects.Required(Ingame.instance).ToggleOutOfTrack(true);
             }
             else
             {
@@ -262,7 +267,7 @@ public sealed partial class Car : Component
         }
     }
 
-    private static float FullTank() => Upgrades.instance?.GetBoostAmount() ?? 0f;
+    private static float FullTank() => SceneObjects.Required(Upgrades.instance).GetBoostAmount();
 
     private void UpdateEngineSound()
     {

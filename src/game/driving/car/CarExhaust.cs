@@ -39,6 +39,7 @@ public sealed class CarExhaust : Component
     // The scale steps once per emitter, so two emitters change it twice as fast.
     protected override void Update()
     {
+        // A car made on its own (a garage picture) has no scene settings: its smoke then stays as it is.
         if (car == null || GlobalSettings.instance is not { } settings)
         {
             return;

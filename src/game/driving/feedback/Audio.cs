@@ -10,6 +10,7 @@ using Engine.Mathematics;
 /// </summary>
 public sealed class Audio : Component
 {
+    /// <summary>The sound player; null in a scene made without its template (a test scene), which then plays no sound.</summary>
     public static Audio? instance { get; private set; }
 
     /// <summary>The emitter on the same object; taken when the object is created.</summary>

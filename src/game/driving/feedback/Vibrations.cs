@@ -40,7 +40,7 @@ public static class Vibrations
             return;
         }
 
-        if (GlobalSettings.instance is { debug: true })
+        if (SceneObjects.Required(GlobalSettings.instance).debug)
         {
             Debug.Log("Vibration: Hit");
         }

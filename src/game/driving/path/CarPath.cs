@@ -61,12 +61,13 @@ public sealed class CarPath : Component
 
     protected override void Update()
     {
-        if (Game.instance is not { isUpdateActive: true } || GlobalSettings.instance is not { } settings
+        if (Game.instance is not { isUpdateActive: true }
             || carPathNodes.Count == 0 || Car.instance is not { axleInfos: [{ leftWheel: { } left, rightWheel: { } right }, ..] })
         {
             return;
         }
 
+        var settings = SceneObjects.Required(GlobalSettings.instance);
         var node = carPathNodes[currentNodeIndex].transform;
         targetNode = node;
         var dL = Vector3.Distance(left.transform.position, node.position);

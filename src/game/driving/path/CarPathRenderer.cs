@@ -11,6 +11,7 @@ using Engine.Rendering;
 /// </summary>
 public sealed class CarPathRenderer : Component
 {
+    /// <summary>The path line; it only draws, so a scene without one (a test scene) plays the same without the line.</summary>
     public static CarPathRenderer? instance { get; private set; }
 
     /// <summary>The line drawer on the same object (added with the default look when the object has none).</summary>

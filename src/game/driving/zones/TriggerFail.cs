@@ -13,12 +13,12 @@ public sealed class TriggerFail : TrackZone
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!IsCar(other) || Game.instance is not { isUpdateActive: true, isWaitingForTrigger: false } game
-            || GlobalSettings.instance is not { } settings)
+        if (!IsCar(other) || Game.instance is not { isUpdateActive: true, isWaitingForTrigger: false } game)
         {
             return;
         }
 
+        var settings = SceneObjects.Required(GlobalSettings.instance);
         DisableZone();
         game.isWaitingForTrigger = true;
         Timers.Delay(settings.summaryDelayOnFail, () =>

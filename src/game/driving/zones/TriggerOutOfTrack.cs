@@ -24,7 +24,7 @@ public sealed class TriggerOutOfTrack : TrackZone
         }
 
         CountIn(Counter);
-        Ingame.instance?.ToggleOutOfTrack(true);
+        SceneObjects.Required(Ingame.instance).ToggleOutOfTrack(true);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -37,7 +37,7 @@ public sealed class TriggerOutOfTrack : TrackZone
         if (CountOut(Counter) <= 0)
         {
             counter = 0;
-            Ingame.instance?.ToggleOutOfTrack(false);
+            SceneObjects.Required(Ingame.instance).ToggleOutOfTrack(false);
         }
     }
 

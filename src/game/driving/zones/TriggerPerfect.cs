@@ -37,8 +37,13 @@ public sealed class TriggerPerfect : TrackZone
 
     protected override void Update()
     {
-        if (!isWithinTrigger || Game.instance is not { } game || GlobalSettings.instance is not { } settings
-            || timer >= settings.finishPerfectTimer)
+        if (!isWithinTrigger || Game.instance is not { } game)
+        {
+            return;
+        }
+
+        var settings = SceneObjects.Required(GlobalSettings.instance);
+        if (timer >= settings.finishPerfectTimer)
         {
             return;
         }
