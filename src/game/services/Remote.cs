@@ -2,7 +2,8 @@ using Engine.Application;
 using Orlix.Tamsa;
 
 /// <summary>
-/// The game's remotely tuned values, each with its key and built-in default. The properties look their key up at
+/// The game's remotely tuned values, each with its key and built-in default; multipliers and intervals also have a
+/// sane range, outside which the default is used (with a warning). The properties look their key up at
 /// every read, so a fetch that completes while the game runs takes effect at the next read; until the first
 /// successful fetch of the process every value is its default. The read-once values are fixed at the first read of
 /// any of them, for the rest of the process. Main thread.
@@ -22,13 +23,13 @@ public static class Remote
     public static int rateMeFirstShow => RemoteParameters.GetParameter("RATE_US_POPUP_FIRST_SHOW_LEVEL", 3);
 
     /// <summary>Levels between two rate-me popups.</summary>
-    public static int rateMeInterval => RemoteParameters.GetParameter("RATE_US_POPUP_TIME_INTERVAL", 4);
+    public static int rateMeInterval => RemoteParameters.GetParameter("RATE_US_POPUP_TIME_INTERVAL", 4, 1, 1000);
 
     /// <summary>Seconds without interstitials after one was shown.</summary>
-    public static float interstitialTimeInterval => RemoteParameters.GetParameter("INTERSTITIAL_AD_TIME_INTERVAL", 40f);
+    public static float interstitialTimeInterval => RemoteParameters.GetParameter("INTERSTITIAL_AD_TIME_INTERVAL", 40f, 0f, 86_400f);
 
     /// <summary>Every n-th interstitial opportunity may show one.</summary>
-    public static int interstitialFrequencyInterval => RemoteParameters.GetParameter("INTERSTITIAL_AD_FREQUENCY_INTERVAL", 1);
+    public static int interstitialFrequencyInterval => RemoteParameters.GetParameter("INTERSTITIAL_AD_FREQUENCY_INTERVAL", 1, 1, 1000);
 
     /// <summary>The first interstitial opportunity that may show one.</summary>
     public static int interstitialFirstShow => RemoteParameters.GetParameter("INTERSTITIAL_FIRST_SHOW_AT_PLACEMENT", 2);
@@ -36,7 +37,7 @@ public static class Remote
     public static bool interstitialsActive => RemoteParameters.GetParameter("INTERSTITIALS_ACTIVE", true);
 
     /// <summary>Floor of the path progress paid on a failed run, as a fraction.</summary>
-    public static float minimalFailMultiplier => RemoteParameters.GetParameter("MINIMAL_FAIL_MULTIPLIER", 0.5f);
+    public static float minimalFailMultiplier => RemoteParameters.GetParameter("MINIMAL_FAIL_MULTIPLIER", 0.5f, 0f, 1f);
 
     public static bool isFirstLevelEasy => RemoteParameters.GetParameter("IS_FIRST_LEVEL_EASY", false);
 
@@ -51,7 +52,7 @@ public static class Remote
     public static int noAdsFirstShow => RemoteParameters.GetParameter("NO_ADS_IAP_FIRST_SHOW_LEVEL", 4);
 
     /// <summary>Failed runs between two no-ads offers.</summary>
-    public static int noAdsInterval => RemoteParameters.GetParameter("NO_ADS_IAP_TIME_INTERVAL", 5);
+    public static int noAdsInterval => RemoteParameters.GetParameter("NO_ADS_IAP_TIME_INTERVAL", 5, 1, 1000);
 
     public static bool noAdsRegularClaimEnabled => RemoteParameters.GetParameter("NO_ADS_IAP_REGULAR_CLAIM_ENABLED", true);
 
@@ -82,17 +83,17 @@ public static class Remote
     public static bool loadingOnInterstitial => RemoteParameters.GetParameter("loadingOnInterstitial", false);
 
     /// <summary>Seconds of the delay before a delayed interstitial.</summary>
-    public static int interstitialLoadingTime => RemoteParameters.GetParameter("intestitialLodingTime", 2);
+    public static int interstitialLoadingTime => RemoteParameters.GetParameter("intestitialLodingTime", 2, 0, 60);
 
     /// <summary>The store page the rate-me popup opens; by default the public store's page of this application.</summary>
     public static string gameLink
         => RemoteParameters.GetParameter("_GAME_GAME_LINK_GP", "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(Application.identifier));
 
     private static ReadOnceValues ReadOnce => readOnce ??= new ReadOnceValues(
-        RemoteParameters.GetParameter("VIBRATION_DURATION", 0.1f),
-        RemoteParameters.GetParameter("VIBRATION_DURATION_RANDOM_RANGE_MULTIPLIER", 1f),
-        RemoteParameters.GetParameter("VIBRATION_INTENSITY_MULTIPLIER", 0.5f),
-        RemoteParameters.GetParameter("BOOST_DEVICE_MULTIPLIER", 1.08f));
+        RemoteParameters.GetParameter("VIBRATION_DURATION", 0.1f, 0f, 2f),
+        RemoteParameters.GetParameter("VIBRATION_DURATION_RANDOM_RANGE_MULTIPLIER", 1f, 0f, 10f),
+        RemoteParameters.GetParameter("VIBRATION_INTENSITY_MULTIPLIER", 0.5f, 0f, 10f),
+        RemoteParameters.GetParameter("BOOST_DEVICE_MULTIPLIER", 1.08f, 0.1f, 10f));
 
     /// <summary>Forgets the read-once values, as a restart of the process would.</summary>
     internal static void ResetReadOnceValues() => readOnce = null;

@@ -1,12 +1,25 @@
 using System.Globalization;
+using Engine.Core;
 
 /// <summary>
 /// Typed lookups of the game's remote parameters: the key's fetched text (<see cref="OrlixSDKWrapper.GetRemoteParameter"/>)
-/// parsed by type, or the default when the text is missing or does not parse. Nothing is logged or stored.
-/// Main thread.
+/// parsed by type, or the default when the text is missing or does not parse. Nothing is stored; nothing is logged
+/// except a value outside the range a ranged lookup allows, once per key and text. Main thread.
 /// </summary>
 public static class RemoteParameters
 {
+    /// <summary>
+    /// As <see cref="GetParameter(string, float)"/>, but a number outside <paramref name="min"/> to
+    /// <paramref name="max"/> gives the default too, with one warning: a multiplier or an interval that far out is
+    /// a mistake in the remote configuration, and taken as it is it would break the game (coins, physics, pacing).
+    /// </summary>
+    public static float GetParameter(string key, float defaultValue, float min, float max)
+        => InRange(key, GetParameter(key, defaultValue), defaultValue, min, max);
+
+    /// <summary>As <see cref="GetParameter(string, int)"/>, but a number outside <paramref name="min"/> to <paramref name="max"/> gives the default, with one warning.</summary>
+    public static int GetParameter(string key, int defaultValue, int min, int max)
+        => InRange(key, GetParameter(key, defaultValue), defaultValue, min, max);
+
     /// <summary>Any finite number in the invariant culture: point as decimal separator; sign, exponent, thousands separators and surrounding white space allowed.</summary>
     public static float GetParameter(string key, float defaultValue) => Parse(OrlixSDKWrapper.GetRemoteParameter(key), defaultValue);
 
@@ -45,4 +58,28 @@ public static class RemoteParameters
     }
 
     internal static string Parse(string text, string defaultValue) => text.Length > 0 ? text : defaultValue;
+
+    private static T InRange<T>(string key, T value, T defaultValue, T min, T max)
+        where T : struct, IComparable<T>, IFormattable
+    {
+        if (value.CompareTo(min) >= 0 && value.CompareTo(max) <= 0)
+        {
+            return value;
+        }
+
+        // Looked up at every use (some every frame): one warning per key and value is enough.
+        var text = value.ToString(null, CultureInfo.InvariantCulture);
+        if (ProcessState<Statics>.Current.warned.Add(key + "=" + text))
+        {
+            Engine.Diagnostics.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+                $"Remote parameter {key} = {text} is outside {min.ToString(null, CultureInfo.InvariantCulture)} to {max.ToString(null, CultureInfo.InvariantCulture)}; the default {defaultValue.ToString(null, CultureInfo.InvariantCulture)} is used"));
+        }
+
+        return defaultValue;
+    }
+
+    private sealed class Statics
+    {
+        public readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    }
 }

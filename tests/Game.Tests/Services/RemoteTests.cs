@@ -56,6 +56,30 @@ public sealed class RemoteTests
         Assert.Equal(fetchedValue, read());
     }
 
+    [Theory]
+    // key, the read, a fetched value out of its range, the default read instead
+    [InlineData("BOOST_DEVICE_MULTIPLIER", "1e30", 1.08f)]
+    [InlineData("BOOST_DEVICE_MULTIPLIER", "0", 1.08f)]
+    [InlineData("BOOST_DEVICE_MULTIPLIER", "-2", 1.08f)]
+    [InlineData("MINIMAL_FAIL_MULTIPLIER", "-0.5", 0.5f)]
+    [InlineData("MINIMAL_FAIL_MULTIPLIER", "3", 0.5f)]
+    [InlineData("VIBRATION_INTENSITY_MULTIPLIER", "1000", 0.5f)]
+    [InlineData("INTERSTITIAL_AD_TIME_INTERVAL", "-5", 40f)]
+    [InlineData("INTERSTITIAL_AD_FREQUENCY_INTERVAL", "0", 1)]
+    [InlineData("NO_ADS_IAP_TIME_INTERVAL", "-1", 5)]
+    public void A_value_outside_its_sane_range_reads_the_default_with_one_warning(string key, string fetchedJson, object defaultValue)
+    {
+        using var remote = new RemoteWorld();
+        var read = Parameters.First(p => (string)p[0] == key)[1] as Func<object>;
+        remote.Fetch($"{{\"{key}\": {fetchedJson}}}");
+
+        Assert.Equal(defaultValue, read!());
+        Assert.Equal(defaultValue, read());
+
+        var warning = Assert.Single(remote.World.Log.Lines, l => l.Type == Engine.Diagnostics.LogType.Warning && l.Message.Contains(key, StringComparison.Ordinal));
+        Assert.Contains("the default", warning.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Before_any_fetch_the_fail_floor_and_the_boost_factor_are_their_defaults()
     {
