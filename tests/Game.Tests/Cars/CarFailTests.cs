@@ -62,6 +62,37 @@ public sealed class CarFailTests
         }
     }
 
+    [Theory]
+    [InlineData("velocity")]
+    [InlineData("position")]
+    public void A_car_whose_physics_is_not_a_number_stops_where_it_stood_logs_once_and_fails_the_run(string broken)
+    {
+        using var w = new CarWorld();
+        w.StartRun();
+        w.Settle();
+        w.Hold(30);
+        var stood = w.Car.rigidbody.position;
+        var linesBefore = w.World.Log.Lines.Count;
+
+        if (broken == "velocity")
+        {
+            w.Car.rigidbody.velocity = new Vector3(float.NaN, 0f, float.PositiveInfinity);
+        }
+        else
+        {
+            w.Car.rigidbody.position = new Vector3(float.NaN);
+        }
+
+        w.Hold(300);
+
+        Assert.True(w.Game.isFinished);
+        Assert.Equal(RunResult.Fail, RunReport.LastResult);
+        var error = Assert.Single(w.World.Log.Lines, l => l.Type >= LogType.Error);
+        Assert.Contains("not a number", error.Message, StringComparison.Ordinal);
+        Assert.InRange(w.World.Log.Lines.Count - linesBefore, 1, 10);
+        Assert.True(Vector3.Distance(stood, w.Car.rigidbody.position) < 2f, $"the car stands at {w.Car.rigidbody.position}, not near {stood}");
+    }
+
     [Fact]
     public void An_empty_tank_does_not_fail_while_the_car_still_rolls()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -9,9 +10,14 @@ public sealed partial class Car
 {
     private const float GroundPullSpeed = 1f;
 
+    // Where the body last stood with finite numbers, to freeze it there when they stop being finite.
+    private Vector3 lastSoundPosition;
+    private Quaternion lastSoundRotation = Quaternion.Identity;
+    private bool physicsBroken;
+
     protected override void FixedUpdate()
     {
-        if (so == null)
+        if (so == null || !CheckPhysics())
         {
             return;
         }
@@ -67,6 +73,40 @@ public sealed partial class Car
 
         UpdateDustSize();
     }
+
+    // A force or contact that is not a number spreads to the whole body within a step and from there to the path,
+    // the camera and every later step; nothing recovers from it. The car is frozen where it last stood sound and the
+    // run ends as a fail, logged once.
+    private bool CheckPhysics()
+    {
+        var position = rigidbody.position;
+        var velocity = rigidbody.velocity;
+        var rotation = rigidbody.rotation;
+        if (!physicsBroken && IsFinite(position) && IsFinite(velocity) && IsFinite(rigidbody.angularVelocity)
+            && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
+        {
+            lastSoundPosition = position;
+            lastSoundRotation = rotation;
+            return true;
+        }
+
+        if (!physicsBroken)
+        {
+            physicsBroken = true;
+            Debug.LogError($"Car {gameObject.name}: its physics is not a number (position {position}, velocity {velocity}); it stops and the run ends as a fail");
+            rigidbody.isKinematic = true;
+            rigidbody.position = lastSoundPosition;
+            rigidbody.rotation = lastSoundRotation;
+            if (Game.instance is { isUpdateActive: true } game)
+            {
+                game.TriggerFail("");
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X + v.Y + v.Z);
 
     private void Push(GlobalSettings settings, bool grounded)
     {
