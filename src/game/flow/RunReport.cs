@@ -10,10 +10,16 @@ public static class RunReport
         set => ProcessState<Statics>.Current.lastResult = value;
     }
 
-    /// <summary>"run: scene=… level=… coins=… result=…", with the stored level and coins; needs only the settings store.</summary>
+    /// <summary>
+    /// "run: scene=… level=… coins=… result=…", with the stored level and coins, and " pending=…" after it when a
+    /// summary's reward waits for the next start (the game quit on the summary); needs only the settings store.
+    /// </summary>
     public static string ExitLine(string scene, RunResult result)
-        => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"run: scene={scene} level={Progress.level} coins={Progress.coins} result={result.ToString().ToLowerInvariant()}");
+    {
+        var pending = Progress.pendingReward;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"run: scene={scene} level={Progress.level} coins={Progress.coins} result={result.ToString().ToLowerInvariant()}{(pending > 0 ? $" pending={pending}" : "")}");
+    }
 
     private sealed class Statics
     {

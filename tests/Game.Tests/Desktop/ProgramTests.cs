@@ -28,6 +28,21 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("[Log] Remote configuration initialize: no remote configuration source is set; the built-in defaults apply", File.ReadAllText(Path.Combine(dataDir, "trailcarver.log")));
     }
 
+    [Fact]
+    public void AGameThatEndsOnTheSummaryKeepsTheRewardForTheNextStart()
+    {
+        var dataDir = Path.Combine(root, "data");
+
+        // The autopilot passes the first level well within 800 frames and is still on the summary then.
+        var quit = ProgramRun.Start(["--headless", "--autopilot", "--frames", "800", "--data-dir", dataDir, "--seed", "3"], NoDisplay);
+        var next = ProgramRun.Start(["--headless", "--frames", "300", "--data-dir", dataDir], NoDisplay);
+
+        Assert.Equal((0, 0), (quit.ExitCode, next.ExitCode));
+        Assert.Matches(@"^run: scene=Game level=1 coins=0 result=pass pending=(\d+)$", quit.Output[^1]);
+        var reward = quit.Output[^1].Split("pending=")[1];
+        Assert.Equal($"run: scene=Game level=1 coins={reward} result=none", next.Output[^1]);
+    }
+
     [Theory]
     [InlineData("--fast", "trailcarver: unknown option '--fast'")]
     [InlineData("--headless --frames x", "trailcarver: --frames needs a positive whole number, got 'x'")]
