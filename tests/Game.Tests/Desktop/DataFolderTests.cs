@@ -18,8 +18,8 @@ public sealed class DataFolderTests : IDisposable
         using var first = ProgramRun.Launch(["--headless", "--data-dir", DataDir, "--level", "4"], NoDisplay);
         try
         {
-            // The first game runs without end; it holds the folder once it has logged its seed.
-            Assert.True(SpinWait.SpinUntil(() => LogHolds("Random seed"), TimeSpan.FromMinutes(1)), "the first game did not start");
+            // The first game runs without end; by the time its level is in the file it holds the folder.
+            Assert.True(SpinWait.SpinUntil(() => StoredLevel() == 4, TimeSpan.FromMinutes(1)), "the first game did not start");
 
             var second = ProgramRun.Start(["--headless", "--frames", "10", "--data-dir", DataDir, "--level", "9"], NoDisplay);
 
@@ -80,6 +80,19 @@ public sealed class DataFolderTests : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    // Reads the first game's store beside it (SQLite lets a reader in while another process writes).
+    private int StoredLevel()
+    {
+        var path = Path.Combine(DataDir, SqliteKeyValueStore.FileName);
+        if (!File.Exists(path))
+        {
+            return -1;
+        }
+
+        using var store = new SqliteKeyValueStore(path);
+        return store.GetInt("level", -1);
     }
 
     // Reads the first game's log while it is being written, without taking it from the writer.
