@@ -80,6 +80,20 @@ public static partial class Screens
         counter.labelProgress = ScreenKit.Text("LabelProgress", panel.transform, "0/10", 28f, ScreenKit.Right, new Vector2(80f, 44f), new Vector2(-12f, 12f), Color.white, TextAlignment.Right);
         var bar = ScreenKit.Panel("Bar", panel.transform, ScreenKit.Bottom, new Vector2(AdsCounter.BarLength, 14f), new Vector2(0f, 14f), new Color(0f, 0f, 0f, 0.45f), 7f);
         counter.imageProgressBarFill = ScreenKit.Panel("Fill", bar.transform, ScreenKit.Left, new Vector2(0f, 14f), Vector2.Zero, ScreenKit.Orange, 7f).rectTransform;
+
+        // The counter catches its taps (they would start the run through the background), and opens its panel.
+        panel.raycastTarget = true;
+        counter.buttonInfo = panel.AddComponent<Button>();
+        panel.AddComponent<PointerArea>();
+
+        // Under the counter, from its right edge: 220 wide about its centre, so wholly beyond the screen's edge at x 115.
+        var info = ScreenKit.Button("PanelInfo", panel.transform, new Vector2(1f, 0f), new Vector2(220f, 150f), new Vector2(AdsCounter.InfoHiddenX, -85f), ScreenKit.Cloud, 24f, pressFeedback: false);
+        info.GetComponent<RectTransform>()!.WithPivot(ScreenKit.Centre);
+        var text = ScreenKit.Text("LabelInfo", info.transform, "VIDEOS WATCHED\nEvery video you watch for a reward counts here.", 22f, ScreenKit.Centre, new Vector2(196f, 130f), Vector2.Zero, ScreenKit.Ink).Plain();
+        text.wrap = true;
+        counter.panelInfo = info.GetComponent<RectTransform>();
+        info.gameObject.SetActive(false);
+        counter.buttonPanel = info;
         return counter;
     }
 

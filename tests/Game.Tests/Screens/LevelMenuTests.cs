@@ -168,6 +168,38 @@ public sealed class LevelMenuTests
     }
 
     [Fact]
+    public void Tapping_the_ads_counter_opens_its_information_panel_instead_of_starting_the_run()
+    {
+        using var world = ScreenWorld.InMenu();
+        var counter = world.Menu.adsCounter!;
+        var panel = counter.panelInfo!;
+        Assert.Equal(AdsCounter.InfoHiddenX, panel.anchoredPosition.X);
+        Assert.False(panel.gameObject.activeSelf);
+
+        world.Tap(counter);
+        world.Host.StepSeconds(0.3f);
+        Assert.False(world.Game.isStarted);
+        Assert.True(counter.isInfoPanelActive);
+        Assert.Equal(AdsCounter.InfoShownX, panel.anchoredPosition.X);
+        var width = Engine.Input.Pointer.ScreenSize.X;
+        Assert.True(panel.screenRect.xMin >= 0f && panel.screenRect.xMax <= width, $"the panel spans x {panel.screenRect.xMin} to {panel.screenRect.xMax}");
+
+        // A second tap on the counter leaves it open; a tap on the panel closes it, and still the run waits.
+        world.Tap(counter);
+        Assert.True(counter.isInfoPanelActive);
+        world.Tap(panel);
+        world.Host.StepSeconds(0.3f);
+        Assert.False(counter.isInfoPanelActive);
+        Assert.Equal(AdsCounter.InfoHiddenX, panel.anchoredPosition.X);
+        Assert.False(world.Game.isStarted);
+        Assert.True(panel.screenRect.xMin >= width - 0.5f, $"the hidden panel still shows from x {panel.screenRect.xMin}");
+        Assert.False(panel.gameObject.activeSelf);
+
+        world.TapBackground();
+        Assert.True(world.Game.isStarted);
+    }
+
+    [Fact]
     public void While_the_garage_is_open_the_background_does_not_start_the_run()
     {
         using var world = ScreenWorld.InMenu();
