@@ -45,8 +45,11 @@ public static partial class Screens
                 Tyre(picture.transform);
                 break;
             default:
-                ScreenKit.Icon("CoinBack", picture.transform, "coin", ScreenKit.Centre, 60f, new Vector2(14f, 10f));
-                ScreenKit.Icon("CoinFront", picture.transform, "coin", ScreenKit.Centre, 66f, new Vector2(-10f, -8f));
+                // Income raises only what a failed run pays (a pass pays the level's reward), which no player guesses
+                // from the word alone: the card says it under its title, over smaller coins.
+                ScreenKit.Text("Caption", button.transform, "PAYS MORE ON A FAIL", 17f, ScreenKit.Top, new Vector2(200f, 24f), new Vector2(0f, -48f), ScreenKit.Ink.WithAlpha(0.75f)).Plain();
+                ScreenKit.Icon("CoinBack", picture.transform, "coin", ScreenKit.Centre, 50f, new Vector2(12f, 2f));
+                ScreenKit.Icon("CoinFront", picture.transform, "coin", ScreenKit.Centre, 56f, new Vector2(-9f, -12f));
                 card.particles.Add(Burst(picture.transform));
                 break;
         }

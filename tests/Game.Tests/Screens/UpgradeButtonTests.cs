@@ -69,6 +69,16 @@ public sealed class UpgradeButtonTests
         Assert.All(world.Upgrades.upgrades, b => AssertDrawn(b, "1", Text(Prices[0]), true, false, true, Green));
     }
 
+    [Fact]
+    public void The_income_card_says_that_it_raises_the_pay_of_a_failed_run()
+    {
+        // Income enters only a failed run's reward, so its card has to say so; the other cards need no such line.
+        using var world = ScreenWorld.InMenu();
+        string[] Texts(UpgradeType type) => [.. world.Upgrades.upgrades[(int)type].GetComponentsInChildren<Engine.UI.Label>().Select(l => l.text)];
+        Assert.Contains("PAYS MORE ON A FAIL", Texts(UpgradeType.Income));
+        Assert.DoesNotContain(Texts(UpgradeType.Boost), t => t.Contains("FAIL", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, false)]
