@@ -139,9 +139,11 @@ public sealed class DamagedStoreTests : IDisposable
             store.Flush();
             Assert.Single(sink.Lines, l => l.Type == LogType.Error);
             Assert.Equal(2, store.GetInt("coins"));
+            Assert.False(store.IsSaved, "a change that could not be written is not saved");
         }
 
         store.Flush();
+        Assert.True(store.IsSaved);
         using var reopened = new SqliteKeyValueStore(StorePath);
         Assert.Equal(2, reopened.GetInt("coins"));
         Assert.True(File.Exists(StorePath));
