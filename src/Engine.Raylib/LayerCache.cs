@@ -48,17 +48,17 @@ internal sealed class LayerCache(UiDrawTarget target, ShownItems shown, UiItemPa
     public int End(int start, out bool worthLayer)
     {
         worthLayer = false;
-        if (!shown[start].still)
+        if (!shown[start].Still)
         {
             return start + 1;
         }
 
-        var bounds = shown[start].reach;
+        var bounds = shown[start].Reach;
         var area = Area(bounds);
         var end = start + 1;
-        for (; end < shown.Count && shown[end].still; end++)
+        for (; end < shown.Count && shown[end].Still; end++)
         {
-            var reach = shown[end].reach;
+            var reach = shown[end].Reach;
             var grown = Rect.MinMax(Math.Min(bounds.xMin, reach.xMin), Math.Min(bounds.yMin, reach.yMin), Math.Max(bounds.xMax, reach.xMax), Math.Max(bounds.yMax, reach.yMax));
             if (Area(grown) > area + Area(reach))
             {
@@ -77,7 +77,7 @@ internal sealed class LayerCache(UiDrawTarget target, ShownItems shown, UiItemPa
     // settled, and otherwise draws the graphics one by one.
     public void Draw(ReadOnlySpan<UiDrawItem> items, int start, int end, in Matrix3x2 toRaylib, int width, int height)
     {
-        var first = items[shown[start].index].graphic;
+        var first = items[shown[start].Index].graphic;
         if (!layers.TryGetValue(first, out var layer))
         {
             layer = new UiLayer();
@@ -98,7 +98,7 @@ internal sealed class LayerCache(UiDrawTarget target, ShownItems shown, UiItemPa
             {
                 for (var k = start; k < end; k++)
                 {
-                    painter.Draw(items[shown[k].index], toRaylib, height);
+                    painter.Draw(items[shown[k].Index], toRaylib, height);
                 }
 
                 return;
@@ -108,7 +108,7 @@ internal sealed class LayerCache(UiDrawTarget target, ShownItems shown, UiItemPa
         // The graphics' own pictures stay, so the layer can fall apart into them without remaking any.
         for (var k = start; k < end; k++)
         {
-            pictures.MarkUsed(items[shown[k].index].graphic);
+            pictures.MarkUsed(items[shown[k].Index].graphic);
         }
 
         PutLayer(layer);
@@ -130,10 +130,10 @@ internal sealed class LayerCache(UiDrawTarget target, ShownItems shown, UiItemPa
 
         // The layer's pixels are the screen's (rows bottom up, as every render texture's): raylib's pixels of its
         // bounds, rounded out.
-        var bounds = shown[start].reach;
+        var bounds = shown[start].Reach;
         for (var k = start + 1; k < end; k++)
         {
-            var reach = shown[k].reach;
+            var reach = shown[k].Reach;
             bounds = Rect.MinMax(Math.Min(bounds.xMin, reach.xMin), Math.Min(bounds.yMin, reach.yMin), Math.Max(bounds.xMax, reach.xMax), Math.Max(bounds.yMax, reach.yMax));
         }
 
@@ -153,7 +153,7 @@ internal sealed class LayerCache(UiDrawTarget target, ShownItems shown, UiItemPa
         target.Composing = true;
         for (var k = start; k < end; k++)
         {
-            painter.Draw(items[shown[k].index], toRaylib, height);
+            painter.Draw(items[shown[k].Index], toRaylib, height);
         }
 
         target.Composing = false;
@@ -193,8 +193,8 @@ internal sealed class LayerCache(UiDrawTarget target, ShownItems shown, UiItemPa
         var hash = new HashCode();
         for (var k = start; k < end; k++)
         {
-            hash.Add(RuntimeHelpers.GetHashCode(items[shown[k].index].graphic));
-            hash.Add(shown[k].key);
+            hash.Add(RuntimeHelpers.GetHashCode(items[shown[k].Index].graphic));
+            hash.Add(shown[k].Key);
         }
 
         return hash.ToHashCode();

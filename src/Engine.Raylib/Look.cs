@@ -11,24 +11,24 @@ namespace Engine.Raylib;
 /// stands. Two equal looks draw the same picture.
 /// </summary>
 internal readonly record struct Look(
-    Rect rect,
-    float alpha,
-    EngineColor color,
-    EngineColor outlineColor,
-    float outlineWidth,
-    EngineColor shadowColor,
-    Vector2 shadowOffset,
-    float shadowSoftness,
-    int contentVersion,
-    int fontVersion,
-    object? content,
-    int spriteVersions,
-    ShapeLook shape,
-    Matrix3x2 placement)
+    Rect Rect,
+    float Alpha,
+    EngineColor Color,
+    EngineColor OutlineColor,
+    float OutlineWidth,
+    EngineColor ShadowColor,
+    Vector2 ShadowOffset,
+    float ShadowSoftness,
+    int ContentVersion,
+    int FontVersion,
+    object? Content,
+    int SpriteVersions,
+    ShapeLook Shape,
+    Matrix3x2 Placement)
 {
     /// <summary>A label's look with its <paramref name="layout"/>, drawn with fonts at <paramref name="fontVersion"/>.</summary>
     public static Look Of(Label label, TextLayout layout, in UiDrawItem item, int fontVersion)
-        => new(item.rect, item.alpha, label.drawColor, label.outlineColor, label.outlineWidth, label.shadowColor, label.shadowOffset, 0f, layout.version, fontVersion, layout, SpriteVersions(layout), default, default);
+        => new(item.rect, item.alpha, label.drawColor, label.outlineColor, label.outlineWidth, label.shadowColor, label.shadowOffset, 0f, layout.version, fontVersion, layout, CombinedSpriteVersion(layout), default, default);
 
     /// <summary>An image's look; <paramref name="matrix"/> takes its space to the target's pixels.</summary>
     public static Look Of(Image image, in UiDrawItem item, in Matrix3x2 matrix)
@@ -39,7 +39,7 @@ internal readonly record struct Look(
         return new Look(item.rect, item.alpha, image.drawColor, image.outlineColor, image.outlineWidth, image.shadowColor, image.shadowOffset, image.shadowSoftness, image.sprite?.version ?? 0, 0, image.sprite, 0, shape, placement);
     }
 
-    private static int SpriteVersions(TextLayout layout)
+    private static int CombinedSpriteVersion(TextLayout layout)
     {
         var sum = 0;
         foreach (var sprite in layout.sprites)

@@ -64,7 +64,7 @@ internal sealed unsafe partial class SceneRenderer
             return;
         }
 
-        material.Shader = shaders!.Sprite.Shader;
+        material.Shader = shaders!.sprite.Shader;
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ColorPacking.ToRaylib(EngineColor.white);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = texture;
         mesh.Draw(quads, material, Matrix4x4.Transpose(Mirror));

@@ -5,27 +5,27 @@ internal sealed unsafe partial class SceneRenderer
 {
     private sealed class Shaders : IDisposable
     {
-        public readonly SceneShader Standard = new("standard", ShaderSources.Standard);
-        public readonly SceneShader Water = new("water", ShaderSources.Water);
-        public readonly SceneShader Sprite = new("sprite", ShaderSources.Sprite);
-        public readonly SceneShader Sky = new("sky", ShaderSources.Sky, ShaderSources.SkyVertex);
-        public readonly int StandardUnlit;
+        public readonly SceneShader standard = new("standard", ShaderSources.Standard);
+        public readonly SceneShader water = new("water", ShaderSources.Water);
+        public readonly SceneShader sprite = new("sprite", ShaderSources.Sprite);
+        public readonly SceneShader sky = new("sky", ShaderSources.Sky, ShaderSources.SkyVertex);
+        public readonly int standardUnlit;
 
-        public Shaders() => StandardUnlit = Standard.Location("unlit");
+        public Shaders() => standardUnlit = standard.Location("unlit");
 
         public void SetFrame(in SceneLighting lighting, long frame)
         {
-            Standard.SetFrame(lighting, frame);
-            Water.SetFrame(lighting, frame);
-            Sprite.SetFrame(lighting, frame);
+            standard.SetFrame(lighting, frame);
+            water.SetFrame(lighting, frame);
+            sprite.SetFrame(lighting, frame);
         }
 
         public void Dispose()
         {
-            Standard.Dispose();
-            Water.Dispose();
-            Sprite.Dispose();
-            Sky.Dispose();
+            standard.Dispose();
+            water.Dispose();
+            sprite.Dispose();
+            sky.Dispose();
         }
     }
 }

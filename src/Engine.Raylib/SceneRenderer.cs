@@ -132,7 +132,7 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         var bottom = 1f - (2f * height / screen);
         skyQuad.Clear();
         skyQuad.Add(new Vector3(-1f, bottom, 0f), new Vector3(-1f, 1f, 0f), new Vector3(1f, 1f, 0f), new Vector3(1f, bottom, 0f), ColorPacking.Pack(sky.Horizon), ColorPacking.Pack(sky.Top), 0f, 1f);
-        material.Shader = shaders!.Sky.Shader;
+        material.Shader = shaders!.sky.Shader;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         skyMesh!.Draw(skyQuad, material, Matrix4x4.Identity);
@@ -279,10 +279,10 @@ internal sealed unsafe partial class SceneRenderer(CameraShake? shake = null) : 
         }
 
         var look = renderer.material;
-        var shader = look?.shader == EngineMaterial.WaterShader ? shaders!.Water : shaders!.Standard;
-        if (shader == shaders.Standard)
+        var shader = look?.shader == EngineMaterial.WaterShader ? shaders!.water : shaders!.standard;
+        if (shader == shaders.standard)
         {
-            shader.Set(shaders.StandardUnlit, look?.unlit ?? false ? 1 : 0);
+            shader.Set(shaders.standardUnlit, look?.unlit ?? false ? 1 : 0);
         }
 
         Use(shader, look?.color ?? EngineColor.white, look?.mainTexture);

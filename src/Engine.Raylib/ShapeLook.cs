@@ -5,13 +5,13 @@ namespace Engine.Raylib;
 
 /// <summary>The part of an image's <see cref="Look"/> that shapes and fills it.</summary>
 internal readonly record struct ShapeLook(
-    ImageShape shape,
-    float cornerRadius,
-    EngineColor? gradientBottom,
-    EngineColor tint,
-    bool fillCenter,
-    float fillAmount,
-    FillMethod fillMethod,
-    int fillOrigin,
-    bool fillClockwise,
-    bool preserveAspect);
+    ImageShape Shape,
+    float CornerRadius,
+    EngineColor? GradientBottom,
+    EngineColor Tint,
+    bool FillCenter,
+    float FillAmount,
+    FillMethod FillMethod,
+    int FillOrigin,
+    bool FillClockwise,
+    bool PreserveAspect);

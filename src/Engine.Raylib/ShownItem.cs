@@ -6,4 +6,4 @@ namespace Engine.Raylib;
 /// A graphic that may show this frame: its index in the draw list, its look, the screen pixels it can reach, and
 /// whether it looks as it did the frame before.
 /// </summary>
-internal readonly record struct ShownItem(int index, LayerKey key, Rect reach, bool still);
+internal readonly record struct ShownItem(int Index, LayerKey Key, Rect Reach, bool Still);

@@ -25,7 +25,7 @@ internal sealed class UiLayer
 
         for (var k = start; k < end; k++)
         {
-            if (!ReferenceEquals(graphics[k - start], items[shown[k].index].graphic) || keys[k - start] != shown[k].key)
+            if (!ReferenceEquals(graphics[k - start], items[shown[k].Index].graphic) || keys[k - start] != shown[k].Key)
             {
                 return false;
             }
@@ -40,8 +40,8 @@ internal sealed class UiLayer
         keys.Clear();
         for (var k = start; k < end; k++)
         {
-            graphics.Add(items[shown[k].index].graphic);
-            keys.Add(shown[k].key);
+            graphics.Add(items[shown[k].Index].graphic);
+            keys.Add(shown[k].Key);
         }
     }
 }

@@ -86,7 +86,7 @@ internal sealed class UiRenderer : IDisposable
                 {
                     for (var k = i; k < end; k++)
                     {
-                        painter.Draw(items[shown[k].index], toRaylib, height);
+                        painter.Draw(items[shown[k].Index], toRaylib, height);
                     }
                 }
 

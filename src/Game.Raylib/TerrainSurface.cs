@@ -42,7 +42,7 @@ public sealed class TerrainSurface : ISceneSurface
         var authored = look.GetTexture(TerrainMaterial.BaseMapProperty) ?? map;
         var track = look.GetColor(TerrainMaterial.TrackColorProperty);
         var edge = look.GetColor(TerrainMaterial.TrackEdgeColorProperty) ?? track;
-        var program = map == null ? p.Apron : track != null ? p.Terrain : p.TerrainMapColours;
+        var program = map == null ? p.apron : track != null ? p.terrain : p.terrainMapColours;
         var shader = program.Shader;
         shader.Set(program.BaseHeight, apron.Height);
         shader.Set(program.TrackColor, Rgb(track ?? EngineColor.black));
@@ -55,7 +55,7 @@ public sealed class TerrainSurface : ISceneSurface
             shader.Set(program.UvSpan, relief.Span);
             shader.Set(program.Texel, new Vector2(1f / map.width, 1f / map.height));
             drawing.SetMap(MaterialMapIndex.Albedo, HeightMapsOf(map, authored!, drawing.Frame));
-            if (program == p.TerrainMapColours)
+            if (program == p.terrainMapColours)
             {
                 drawing.SetMap(MaterialMapIndex.Metalness, drawing.TextureOf(authored!));
             }
@@ -64,8 +64,8 @@ public sealed class TerrainSurface : ISceneSurface
         drawing.DrawMesh(mesh, toWorld, simplifyGrid: true);
         drawing.SetMap(MaterialMapIndex.Metalness, default);
 
-        p.Apron.Shader.Set(p.Apron.BaseHeight, apron.Height);
-        drawing.Use(p.Apron.Shader, look.color);
+        p.apron.Shader.Set(p.apron.BaseHeight, apron.Height);
+        drawing.Use(p.apron.Shader, look.color);
         Rlgl.DisableBackfaceCulling();
         drawing.DrawMesh(apron.Mesh, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
@@ -110,23 +110,23 @@ public sealed class TerrainSurface : ISceneSurface
     /// <summary>The terrain shader's forms, compiled together on the first draw.</summary>
     private sealed class Programs : IDisposable
     {
-        public readonly TerrainProgram Terrain = new("terrain", TerrainShaderSources.Fragment, TerrainShaderSources.Vertex);
+        public readonly TerrainProgram terrain = new("terrain", TerrainShaderSources.Fragment, TerrainShaderSources.Vertex);
 
-        public readonly TerrainProgram TerrainMapColours = new(
+        public readonly TerrainProgram terrainMapColours = new(
             "terrain with the map's colours",
             ShaderSources.WithDefine(TerrainShaderSources.Fragment, TerrainShaderSources.MapColours),
             TerrainShaderSources.Vertex);
 
-        public readonly TerrainProgram Apron = new(
+        public readonly TerrainProgram apron = new(
             "apron",
             ShaderSources.WithDefine(TerrainShaderSources.Fragment, TerrainShaderSources.Apron),
             ShaderSources.WithDefine(TerrainShaderSources.Vertex, TerrainShaderSources.Apron));
 
         public void Dispose()
         {
-            Terrain.Dispose();
-            TerrainMapColours.Dispose();
-            Apron.Dispose();
+            terrain.Dispose();
+            terrainMapColours.Dispose();
+            apron.Dispose();
         }
     }
 }

@@ -153,12 +153,12 @@ internal sealed class BodyBuilder(World world, ShapeOwners owners)
         }
     }
 
-    private static RigidBodyShape CreateShape(in ConvexGeometry g) => g.Kind switch
+    private static RigidBodyShape CreateShape(in ConvexGeometry g) => g.kind switch
     {
-        ConvexKind.Box => new BoxShape(g.HalfExtents * 2f),
-        ConvexKind.Sphere => new SphereShape(g.Radius),
-        ConvexKind.Capsule => new CapsuleShape(g.Radius, g.HalfLength * 2f),
-        _ => g.Hull!.Clone(),
+        ConvexKind.Box => new BoxShape(g.halfExtents * 2f),
+        ConvexKind.Sphere => new SphereShape(g.radius),
+        ConvexKind.Capsule => new CapsuleShape(g.radius, g.halfLength * 2f),
+        _ => g.hull!.Clone(),
     };
 
     private RigidBody CreateStaticBody(Collider c, Vector3 position, Quaternion rotation)

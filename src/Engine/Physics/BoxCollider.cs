@@ -35,7 +35,7 @@ public sealed class BoxCollider : Collider
 
     internal override bool TryDescribe(Vector3 scale, out ConvexGeometry shape, out Vector3 localCenter, out Quaternion localRotation)
     {
-        shape = new ConvexGeometry { Kind = ConvexKind.Box, HalfExtents = (size * scale * 0.5f).ToJ() };
+        shape = new ConvexGeometry { kind = ConvexKind.Box, halfExtents = (size * scale * 0.5f).ToJ() };
         localCenter = center * scale;
         localRotation = Quaternion.Identity;
         return true;

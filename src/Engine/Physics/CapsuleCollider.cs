@@ -75,7 +75,7 @@ public sealed class CapsuleCollider : Collider
             _ => (scale.Y, scale.X, scale.Z),
         };
         var r = radius * MathF.Max(across1, across2);
-        shape = new ConvexGeometry { Kind = ConvexKind.Capsule, Radius = r, HalfLength = MathF.Max(0f, (height * along * 0.5f) - r) };
+        shape = new ConvexGeometry { kind = ConvexKind.Capsule, radius = r, halfLength = MathF.Max(0f, (height * along * 0.5f) - r) };
         localCenter = center * scale;
         localRotation = direction switch
         {

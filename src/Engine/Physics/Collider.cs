@@ -87,8 +87,8 @@ public abstract class Collider : Component
             }
 
             var worldRotation = t.rotation;
-            geometry.Position = (t.position + Vector3.Transform(center, worldRotation)).ToJ();
-            geometry.Orientation = (worldRotation * rotation).ToJ();
+            geometry.position = (t.position + Vector3.Transform(center, worldRotation)).ToJ();
+            geometry.orientation = (worldRotation * rotation).ToJ();
             geometry.UpdateBounds();
             geometryStep = step;
         }

@@ -15,43 +15,43 @@ internal enum ConvexKind
 
 /// <summary>
 /// A collider's convex shape placed in the world: what the trigger overlap tests and trigger ray tests work on.
-/// Sizes are in world units (the transform's scale applied); <see cref="Hull"/> holds scaled local points.
+/// Sizes are in world units (the transform's scale applied); <see cref="hull"/> holds scaled local points.
 /// </summary>
 internal struct ConvexGeometry
 {
-    public ConvexKind Kind;
-    public JVector Position;
-    public JQuaternion Orientation;
+    public ConvexKind kind;
+    public JVector position;
+    public JQuaternion orientation;
 
     /// <summary>Half extents of a box.</summary>
-    public JVector HalfExtents;
+    public JVector halfExtents;
 
     /// <summary>Radius of a sphere or capsule.</summary>
-    public float Radius;
+    public float radius;
 
     /// <summary>Half the length of a capsule's straight part, along its local y axis.</summary>
-    public float HalfLength;
+    public float halfLength;
 
-    public PointCloudShape? Hull;
+    public PointCloudShape? hull;
 
-    public JBoundingBox Bounds;
+    public JBoundingBox bounds;
 
-    /// <summary>Fills <see cref="Bounds"/> from the shape and pose.</summary>
+    /// <summary>Fills <see cref="bounds"/> from the shape and pose.</summary>
     public void UpdateBounds()
     {
-        switch (Kind)
+        switch (kind)
         {
             case ConvexKind.Box:
-                ShapeHelper.CalculateBoundingBox(SupportPrimitives.CreateBox(HalfExtents), Orientation, Position, out Bounds);
+                ShapeHelper.CalculateBoundingBox(SupportPrimitives.CreateBox(halfExtents), orientation, position, out bounds);
                 break;
             case ConvexKind.Sphere:
-                Bounds = new JBoundingBox(Position - new JVector(Radius), Position + new JVector(Radius));
+                bounds = new JBoundingBox(position - new JVector(radius), position + new JVector(radius));
                 break;
             case ConvexKind.Capsule:
-                ShapeHelper.CalculateBoundingBox(SupportPrimitives.CreateCapsule(Radius, HalfLength), Orientation, Position, out Bounds);
+                ShapeHelper.CalculateBoundingBox(SupportPrimitives.CreateCapsule(radius, halfLength), orientation, position, out bounds);
                 break;
             default:
-                Hull!.CalculateBoundingBox(Orientation, Position, out Bounds);
+                hull!.CalculateBoundingBox(orientation, position, out bounds);
                 break;
         }
     }

@@ -43,7 +43,7 @@ public sealed class ConvexHullCollider : Collider
             hullScale = scale;
         }
 
-        shape = new ConvexGeometry { Kind = ConvexKind.Hull, Hull = hull };
+        shape = new ConvexGeometry { kind = ConvexKind.Hull, hull = hull };
         return true;
     }
 

@@ -19,8 +19,8 @@ internal sealed class EventDispatcher(Runtime runtime)
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            Send(e.Kind, e.Pair.A, e.Pair.BodyA, e.Pair.B, e.Pair.SeenByA);
-            Send(e.Kind, e.Pair.B, e.Pair.BodyB, e.Pair.A, e.Pair.SeenByB);
+            Send(e.Kind, e.Pair.a, e.Pair.bodyA, e.Pair.b, e.Pair.seenByA);
+            Send(e.Kind, e.Pair.b, e.Pair.bodyB, e.Pair.a, e.Pair.seenByB);
         }
 
         events.Clear();

@@ -160,19 +160,19 @@ internal sealed partial class HeightFieldProxy
         var k = Math.Min((int)gz, resolutionZ - 2);
         var triangle = Triangle(i, k, gx - i >= gz - k ? 0 : 1);
         normal = triangle.Normal;
-        height = triangle.A.Y - BasePosition.Y - ((((x - triangle.A.X) * normal.X) + ((z - triangle.A.Z) * normal.Z)) / normal.Y);
+        height = triangle.cornerA.Y - BasePosition.Y - ((((x - triangle.cornerA.X) * normal.X) + ((z - triangle.cornerA.Z) * normal.Z)) / normal.Y);
         return true;
     }
 
     /// <summary>Whether a convex shape overlaps the surface anywhere under its bounds.</summary>
     public bool Overlaps(in ConvexGeometry geometry)
     {
-        if (!CellRange(geometry.Bounds, out var i0, out var k0, out var i1, out var k1))
+        if (!CellRange(geometry.bounds, out var i0, out var k0, out var i1, out var k1))
         {
             return false;
         }
 
-        var bottom = geometry.Bounds.Min.Y - BasePosition.Y;
+        var bottom = geometry.bounds.Min.Y - BasePosition.Y;
         for (var k = k0; k <= k1; k++)
         {
             for (var i = i0; i <= i1; i++)
@@ -215,7 +215,7 @@ internal sealed partial class HeightFieldProxy
         var up = triangle.Normal;
         shape.SupportMap(JVector.ConjugatedTransform(-up, orientation), out var deepestLocal);
         var deepest = JVector.Transform(deepestLocal, orientation) + position;
-        if (JVector.Dot(triangle.A - deepest, up) < 0f)
+        if (JVector.Dot(triangle.cornerA - deepest, up) < 0f)
         {
             return;
         }
@@ -231,7 +231,7 @@ internal sealed partial class HeightFieldProxy
             // The surface is one-sided: whatever reached below it is pushed back up, not down through it.
             normal = up;
             pointB = deepest;
-            pointA = deepest + (up * JVector.Dot(triangle.A - deepest, up));
+            pointA = deepest + (up * JVector.Dot(triangle.cornerA - deepest, up));
         }
         else if (!FilterEdge(i, k, t, triangle, pointA, ref normal))
         {
@@ -250,9 +250,9 @@ internal sealed partial class HeightFieldProxy
     /// </summary>
     private bool FilterEdge(int i, int k, int t, in TriangleSupport triangle, in JVector point, ref JVector normal)
     {
-        var ab = EdgeDistanceSquared(triangle.A, triangle.B, point);
-        var bc = EdgeDistanceSquared(triangle.B, triangle.C, point);
-        var ca = EdgeDistanceSquared(triangle.C, triangle.A, point);
+        var ab = EdgeDistanceSquared(triangle.cornerA, triangle.cornerB, point);
+        var bc = EdgeDistanceSquared(triangle.cornerB, triangle.cornerC, point);
+        var ca = EdgeDistanceSquared(triangle.cornerC, triangle.cornerA, point);
         var band = EdgeBand * cellSize;
         if (MathF.Min(ab, MathF.Min(bc, ca)) > band * band)
         {

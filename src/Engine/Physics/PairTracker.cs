@@ -18,20 +18,20 @@ internal sealed class PairTracker(EventDispatcher events, PhysicsEventKind enter
         ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var exists);
         if (!exists)
         {
-            state.A = a;
-            state.B = b;
-            state.BodyA = a.owner?.gameObject;
-            state.BodyB = b.owner?.gameObject;
+            state.a = a;
+            state.b = b;
+            state.bodyA = a.owner?.gameObject;
+            state.bodyB = b.owner?.gameObject;
             if (enter == PhysicsEventKind.CollisionEnter)
             {
                 // One pair of reports for the whole contact, so staying in touch allocates nothing.
-                state.SeenByA = new Collision(b);
-                state.SeenByB = new Collision(a);
+                state.seenByA = new Collision(b);
+                state.seenByB = new Collision(a);
             }
 
             events.Add(new PhysicsEvent(enter, state));
         }
-        else if (state.Step == step)
+        else if (state.step == step)
         {
             // Another arbiter of the same collider pair (mesh triangles): one event per pair.
             return;
@@ -41,7 +41,7 @@ internal sealed class PairTracker(EventDispatcher events, PhysicsEventKind enter
             events.Add(new PhysicsEvent(stay, state));
         }
 
-        state.Step = step;
+        state.step = step;
     }
 
     /// <summary>Ends the pairs that did not touch in step <paramref name="step"/>.</summary>
@@ -49,7 +49,7 @@ internal sealed class PairTracker(EventDispatcher events, PhysicsEventKind enter
     {
         foreach (var (key, state) in pairs)
         {
-            if (state.Step != step)
+            if (state.step != step)
             {
                 events.Add(new PhysicsEvent(exit, state));
                 staleKeys.Add(key);

@@ -33,7 +33,7 @@ public sealed class SphereCollider : Collider
 
     internal override bool TryDescribe(Vector3 scale, out ConvexGeometry shape, out Vector3 localCenter, out Quaternion localRotation)
     {
-        shape = new ConvexGeometry { Kind = ConvexKind.Sphere, Radius = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) };
+        shape = new ConvexGeometry { kind = ConvexKind.Sphere, radius = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) };
         localCenter = center * scale;
         localRotation = Quaternion.Identity;
         return true;

@@ -7,30 +7,30 @@ namespace Engine.Physics;
 /// <summary>A world-space triangle as a support-mapped shape for Jitter's narrow phase (height-field cells).</summary>
 internal readonly struct TriangleSupport : ISupportMappable
 {
-    public readonly JVector A;
-    public readonly JVector B;
-    public readonly JVector C;
+    public readonly JVector cornerA;
+    public readonly JVector cornerB;
+    public readonly JVector cornerC;
 
     public TriangleSupport(in JVector a, in JVector b, in JVector c)
     {
-        A = a;
-        B = b;
-        C = c;
+        cornerA = a;
+        cornerB = b;
+        cornerC = c;
     }
 
     /// <summary>Unit normal for counter-clockwise order seen from above (+y for height-field cells).</summary>
-    public JVector Normal => JVector.Normalize(JVector.Cross(B - A, C - A));
+    public JVector Normal => JVector.Normalize(JVector.Cross(cornerB - cornerA, cornerC - cornerA));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SupportMap(in JVector direction, out JVector result)
     {
-        var a = JVector.Dot(A, direction);
-        var b = JVector.Dot(B, direction);
-        var c = JVector.Dot(C, direction);
-        result = a > b ? (a > c ? A : C) : (b > c ? B : C);
+        var a = JVector.Dot(cornerA, direction);
+        var b = JVector.Dot(cornerB, direction);
+        var c = JVector.Dot(cornerC, direction);
+        result = a > b ? (a > c ? cornerA : cornerC) : (b > c ? cornerB : cornerC);
     }
 
-    public void GetCenter(out JVector point) => point = (A + B + C) * (1f / 3f);
+    public void GetCenter(out JVector point) => point = (cornerA + cornerB + cornerC) * (1f / 3f);
 
     /// <summary>
     /// Ray against the triangle from either side. Barycentric limits get a small tolerance, so a ray that lands on
@@ -39,8 +39,8 @@ internal readonly struct TriangleSupport : ISupportMappable
     public bool RayCast(in JVector origin, in JVector direction, out float lambda)
     {
         const float tolerance = 1e-5f;
-        var e1 = B - A;
-        var e2 = C - A;
+        var e1 = cornerB - cornerA;
+        var e2 = cornerC - cornerA;
         var p = JVector.Cross(direction, e2);
         var det = JVector.Dot(e1, p);
         lambda = 0f;
@@ -50,7 +50,7 @@ internal readonly struct TriangleSupport : ISupportMappable
         }
 
         var inv = 1f / det;
-        var s = origin - A;
+        var s = origin - cornerA;
         var u = JVector.Dot(s, p) * inv;
         if (u < -tolerance || u > 1f + tolerance)
         {

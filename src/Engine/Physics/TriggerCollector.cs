@@ -46,11 +46,11 @@ internal sealed class TriggerCollector(BodyRegistry registry, LayerMatrix layers
         switch (other)
         {
             case HeightFieldCollider { proxy: { } field }:
-                return !JBoundingBox.Disjoint(volume.Bounds, field.WorldBoundingBox) && field.Overlaps(volume);
+                return !JBoundingBox.Disjoint(volume.bounds, field.WorldBoundingBox) && field.Overlaps(volume);
             case MeshCollider mesh:
                 foreach (var shape in mesh.shapes)
                 {
-                    if (shape is TriangleShape triangle && !JBoundingBox.Disjoint(volume.Bounds, shape.WorldBoundingBox))
+                    if (shape is TriangleShape triangle && !JBoundingBox.Disjoint(volume.bounds, shape.WorldBoundingBox))
                     {
                         triangle.GetWorldVertices(out var a, out var b, out var c);
                         if (ConvexQueries.Overlap(volume, new TriangleSupport(a, b, c)))
@@ -63,7 +63,7 @@ internal sealed class TriggerCollector(BodyRegistry registry, LayerMatrix layers
                 return false;
             default:
                 return other.TryGetWorldGeometry(step, out var shapeVolume)
-                    && !JBoundingBox.Disjoint(volume.Bounds, shapeVolume.Bounds)
+                    && !JBoundingBox.Disjoint(volume.bounds, shapeVolume.bounds)
                     && ConvexQueries.Overlap(volume, shapeVolume);
         }
     }
