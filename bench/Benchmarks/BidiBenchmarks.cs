@@ -14,19 +14,19 @@ public class BidiBenchmarks
     private const string Mixed = "مرحبا بك في Trailcarver، المستوى 12 من 20 (اضغط للبدء الآن)";
     private const string Latin = "Welcome to Trailcarver, level 12 of 20 (touch to start now)";
 
-    private readonly BidiEngine _engine = new();
+    private readonly BidiEngine engine = new();
 
     [GlobalSetup]
     public void Setup()
     {
         var mappings = Path.Combine(AppContext.BaseDirectory, "data/Localization/nbidi.json");
-        _engine.Shaper = ArabicShaper.Parse(File.ReadAllText(mappings));
-        _engine.Reserve(256);
+        engine.Shaper = ArabicShaper.Parse(File.ReadAllText(mappings));
+        engine.Reserve(256);
     }
 
     [Benchmark(Baseline = true)]
-    public string MixedLine() => _engine.LogicalToVisual(Mixed);
+    public string MixedLine() => engine.LogicalToVisual(Mixed);
 
     [Benchmark]
-    public string LatinLine() => _engine.LogicalToVisual(Latin);
+    public string LatinLine() => engine.LogicalToVisual(Latin);
 }

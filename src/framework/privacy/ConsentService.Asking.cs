@@ -71,7 +71,7 @@ public sealed partial class ConsentService
         try
         {
             await consentStatusController!.WaitForInitialization();
-            var ask = consentTypeValues
+            var ask = ConsentTypeValues
                 .Where(t => GetConsentStatus(t) == ConsentStatus.Unknown && (automatic is null || (automatic & t) != 0))
                 .Aggregate(ConsentType.None, (mask, t) => mask | t);
             if (ask != ConsentType.None)

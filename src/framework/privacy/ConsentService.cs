@@ -22,7 +22,7 @@ public sealed partial class ConsentService : CoreService, IConsentService
         ConsentType.AdvertisingIdentifier,
     ];
 
-    private static readonly ConsentType[] consentTypeValues =
+    private static readonly ConsentType[] ConsentTypeValues =
     [
         ConsentType.PrivacyPolicy, ConsentType.Analytics, ConsentType.Profiling, ConsentType.AdvertisingIdentifier,
         ConsentType.Over16YearsOld,
@@ -115,16 +115,16 @@ public sealed partial class ConsentService : CoreService, IConsentService
 
     /// <summary>Every single type and its status.</summary>
     public IReadOnlyDictionary<ConsentType, ConsentStatus> GetConsentStatuses() =>
-        consentTypeValues.ToDictionary(t => t, GetConsentStatus);
+        ConsentTypeValues.ToDictionary(t => t, GetConsentStatus);
 
     /// <summary>The states of the single types of the mask, in ascending type order.</summary>
     public IReadOnlyList<ConsentState> GetConsentStatuses(ConsentType consentTypes) =>
         Singles(consentTypes).Select(t => new ConsentState(t, GetConsentStatus(t))).ToList();
 
-    private static bool IsSingle(ConsentType type) => Array.IndexOf(consentTypeValues, type) >= 0;
+    private static bool IsSingle(ConsentType type) => Array.IndexOf(ConsentTypeValues, type) >= 0;
 
     private static IEnumerable<ConsentType> Singles(ConsentType mask) =>
-        consentTypeValues.Where(t => (mask & t) != 0).Order();
+        ConsentTypeValues.Where(t => (mask & t) != 0).Order();
 
     private static int PriorityIndex(ConsentType mask)
     {

@@ -4,7 +4,7 @@ namespace Framework.Tests.Localization;
 
 public sealed class BidiEngineTests
 {
-    private readonly BidiEngine _engine = new() { Shaper = ArabicShaper.Parse(File.ReadAllText(ShapingData.Path)) };
+    private readonly BidiEngine engine = new() { Shaper = ArabicShaper.Parse(File.ReadAllText(ShapingData.Path)) };
 
     [Theory]
     [InlineData("hello world", BidiDirection.Auto, "hello world")]
@@ -18,18 +18,18 @@ public sealed class BidiEngineTests
     [InlineData("a\u202Eb\u202Cc", BidiDirection.Auto, "abc")]
     [InlineData("\u0628\u0627 12", BidiDirection.Auto, "12 \uFE8E\uFE91")]
     public void Orders_text_for_display(string logical, BidiDirection direction, string visual) =>
-        Assert.Equal(visual, _engine.LogicalToVisual(logical, direction));
+        Assert.Equal(visual, engine.LogicalToVisual(logical, direction));
 
     [Fact]
     public void Returns_left_to_right_text_itself()
     {
         const string text = "Level 12: dig (and boost)!";
-        Assert.Same(text, _engine.LogicalToVisual(text));
+        Assert.Same(text, engine.LogicalToVisual(text));
     }
 
     [Fact]
     public void Leaves_letters_unshaped_when_asked() =>
-        Assert.Equal("\u0627\u0628", _engine.LogicalToVisual("\u0628\u0627", shape: false));
+        Assert.Equal("\u0627\u0628", engine.LogicalToVisual("\u0628\u0627", shape: false));
 
     [Fact]
     public void Survives_random_code_points_and_long_lines()
@@ -66,13 +66,13 @@ public sealed class BidiEngineTests
             }
 
             var text = builder.ToString();
-            var visual = _engine.LogicalToVisual(text, (BidiDirection)(round % 3));
+            var visual = engine.LogicalToVisual(text, (BidiDirection)(round % 3));
             Assert.True(visual.Length <= text.Length, "the visual text grew");
         }
 
         var isolates = string.Concat(Enumerable.Repeat("\u2067\u05D0", 50_000)) + string.Concat(Enumerable.Repeat("\u2069", 50_000));
-        Assert.Equal(isolates.Length, _engine.LogicalToVisual(isolates).Length);
+        Assert.Equal(isolates.Length, engine.LogicalToVisual(isolates).Length);
         var embeddings = string.Concat(Enumerable.Repeat("\u202B(a", 40_000));
-        Assert.Equal(80_000, _engine.LogicalToVisual(embeddings).Length);
+        Assert.Equal(80_000, engine.LogicalToVisual(embeddings).Length);
     }
 }

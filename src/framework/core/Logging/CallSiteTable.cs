@@ -30,9 +30,9 @@ internal sealed class CallSiteTable
                 return raced;
             }
 
-            if ((t.Count + 1) * 2 > t.Files.Length)
+            if ((t.count + 1) * 2 > t.files.Length)
             {
-                t = t.Count >= MaxSites ? new Table(InitialCapacity) : Grow(t);
+                t = t.count >= MaxSites ? new Table(InitialCapacity) : Grow(t);
             }
 
             Insert(t, file, line, site);
@@ -48,30 +48,30 @@ internal sealed class CallSiteTable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static LogCallSite? Find(Table t, string file, int line)
     {
-        var mask = t.Files.Length - 1;
+        var mask = t.files.Length - 1;
         for (var i = Slot(file, line, mask); ; i = (i + 1) & mask)
         {
-            var f = Volatile.Read(ref t.Files[i]);
+            var f = Volatile.Read(ref t.files[i]);
             if (f == null)
             {
                 return null;
             }
 
-            if (ReferenceEquals(f, file) && t.Lines[i] == line)
+            if (ReferenceEquals(f, file) && t.lines[i] == line)
             {
-                return t.Values[i];
+                return t.values[i];
             }
         }
     }
 
     private static Table Grow(Table old)
     {
-        var grown = new Table(old.Files.Length * 2);
-        for (var i = 0; i < old.Files.Length; i++)
+        var grown = new Table(old.files.Length * 2);
+        for (var i = 0; i < old.files.Length; i++)
         {
-            if (old.Files[i] is { } f)
+            if (old.files[i] is { } f)
             {
-                Insert(grown, f, old.Lines[i], old.Values[i]!);
+                Insert(grown, f, old.lines[i], old.values[i]!);
             }
         }
 
@@ -80,24 +80,24 @@ internal sealed class CallSiteTable
 
     private static void Insert(Table t, string file, int line, LogCallSite site)
     {
-        var mask = t.Files.Length - 1;
+        var mask = t.files.Length - 1;
         var i = Slot(file, line, mask);
-        while (t.Files[i] != null)
+        while (t.files[i] != null)
         {
             i = (i + 1) & mask;
         }
 
-        t.Lines[i] = line;
-        t.Values[i] = site;
-        Volatile.Write(ref t.Files[i], file);
-        t.Count++;
+        t.lines[i] = line;
+        t.values[i] = site;
+        Volatile.Write(ref t.files[i], file);
+        t.count++;
     }
 
     private sealed class Table(int capacity)
     {
-        public readonly string?[] Files = new string?[capacity];
-        public readonly int[] Lines = new int[capacity];
-        public readonly LogCallSite?[] Values = new LogCallSite?[capacity];
-        public int Count;
+        public readonly string?[] files = new string?[capacity];
+        public readonly int[] lines = new int[capacity];
+        public readonly LogCallSite?[] values = new LogCallSite?[capacity];
+        public int count;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Valdris.Localization.Bidi;
 
@@ -16,11 +17,11 @@ public sealed class ArabicShaper
     private const int ArabicEnd = 0x0900;
 
     // The four forms of every code point of the Arabic blocks, 0 where a letter has no such form.
-    private readonly int[] _forms = new int[(ArabicEnd - ArabicStart) * 4];
-    private readonly Dictionary<long, int> _ligatures = [];
-    private readonly Dictionary<int, (int First, int Second)> _letters = [];
-    private int[] _decomposed = [];
-    private JoiningType[] _joining = [];
+    private readonly int[] forms = new int[(ArabicEnd - ArabicStart) * 4];
+    private readonly Dictionary<long, int> ligatures = [];
+    private readonly Dictionary<int, (int First, int Second)> lettersOfForm = [];
+    private int[] decomposed = [];
+    private JoiningType[] joiningBuffer = [];
 
     private ArabicShaper()
     {
@@ -51,11 +52,11 @@ public sealed class ArabicShaper
                     throw new FormatException($"composition entry '{key}': only letters of the Arabic blocks are shaped");
                 }
 
-                shaper._forms[FormIndex(form, letters.First)] = glyph;
+                shaper.forms[FormIndex(form, letters.First)] = glyph;
             }
             else
             {
-                shaper._ligatures[LigatureKey(form, letters.First, letters.Second)] = glyph;
+                shaper.ligatures[LigatureKey(form, letters.First, letters.Second)] = glyph;
             }
         }
 
@@ -66,7 +67,7 @@ public sealed class ArabicShaper
                 throw new FormatException($"decomposition entry '{key}': '{value}' is not one character to letters");
             }
 
-            shaper._letters[glyph] = letters;
+            shaper.lettersOfForm[glyph] = letters;
         }
 
         return shaper;
@@ -80,12 +81,12 @@ public sealed class ArabicShaper
         {
             var mappings = JsonSerializer.Deserialize<ShapingMappings>(json)
                            ?? throw new FormatException("the shaping mappings are null");
-            if (mappings.decomMapping is null || mappings.composeMapping is null)
+            if (mappings.DecomMapping is null || mappings.ComposeMapping is null)
             {
                 throw new FormatException("the shaping mappings lack \"decomMapping\" or \"composeMapping\"");
             }
 
-            return FromMappings(mappings.decomMapping, mappings.composeMapping);
+            return FromMappings(mappings.DecomMapping, mappings.ComposeMapping);
         }
         catch (JsonException e)
         {
@@ -113,8 +114,8 @@ public sealed class ArabicShaper
         var previousJoinsForward = false;
         for (var i = 0; i < length; i++)
         {
-            var code = _decomposed[i];
-            var joining = _joining[i];
+            var code = decomposed[i];
+            var joining = joiningBuffer[i];
             if (joining == JoiningType.Transparent)
             {
                 output[written++] = code;
@@ -125,7 +126,7 @@ public sealed class ArabicShaper
             var joinsBack = previousJoinsForward && joining is JoiningType.RightJoining or JoiningType.DualJoining;
             var joinsForward = nextJoinsBack && joining is JoiningType.LeftJoining or JoiningType.DualJoining;
             if (code == Lam && i + 1 < length
-                && _ligatures.TryGetValue(LigatureKey(joinsBack ? ArabicForm.Final : ArabicForm.Isolated, code, _decomposed[i + 1]), out var ligature))
+                && ligatures.TryGetValue(LigatureKey(joinsBack ? ArabicForm.Final : ArabicForm.Isolated, code, decomposed[i + 1]), out var ligature))
             {
                 // The ligature ends in alef, which joins nothing after it.
                 output[written++] = ligature;
@@ -141,7 +142,7 @@ public sealed class ArabicShaper
                 (false, true) => ArabicForm.Initial,
                 _ => ArabicForm.Isolated,
             };
-            var glyph = IsArabic(code) ? _forms[FormIndex(form, code)] : 0;
+            var glyph = IsArabic(code) ? forms[FormIndex(form, code)] : 0;
             output[written++] = glyph != 0 ? glyph : code;
             previousJoinsForward = joining is JoiningType.LeftJoining or JoiningType.DualJoining
                 or JoiningType.JoinCausing;
@@ -154,7 +155,7 @@ public sealed class ArabicShaper
     {
         for (var j = from; j < length; j++)
         {
-            var joining = _joining[j];
+            var joining = joiningBuffer[j];
             if (joining != JoiningType.Transparent)
             {
                 return joining is JoiningType.RightJoining or JoiningType.DualJoining or JoiningType.JoinCausing;
@@ -166,32 +167,32 @@ public sealed class ArabicShaper
 
     private int Decompose(ReadOnlySpan<int> input)
     {
-        if (_decomposed.Length < input.Length * 2)
+        if (decomposed.Length < input.Length * 2)
         {
-            _decomposed = new int[input.Length * 2];
-            _joining = new JoiningType[input.Length * 2];
+            decomposed = new int[input.Length * 2];
+            joiningBuffer = new JoiningType[input.Length * 2];
         }
 
         var length = 0;
         foreach (var code in input)
         {
-            if (IsPresentationForm(code) && _letters.TryGetValue(code, out var letters))
+            if (IsPresentationForm(code) && lettersOfForm.TryGetValue(code, out var letters))
             {
-                _decomposed[length++] = letters.First;
+                decomposed[length++] = letters.First;
                 if (letters.Second >= 0)
                 {
-                    _decomposed[length++] = letters.Second;
+                    decomposed[length++] = letters.Second;
                 }
             }
             else
             {
-                _decomposed[length++] = code;
+                decomposed[length++] = code;
             }
         }
 
         for (var i = 0; i < length; i++)
         {
-            _joining[i] = UnicodeProperties.GetJoiningType(_decomposed[i]);
+            joiningBuffer[i] = UnicodeProperties.GetJoiningType(decomposed[i]);
         }
 
         return length;
@@ -230,8 +231,10 @@ public sealed class ArabicShaper
 
     private sealed class ShapingMappings
     {
-        public Dictionary<string, string>? decomMapping { get; set; }
+        [JsonPropertyName("decomMapping")]
+        public Dictionary<string, string>? DecomMapping { get; set; }
 
-        public Dictionary<string, string>? composeMapping { get; set; }
+        [JsonPropertyName("composeMapping")]
+        public Dictionary<string, string>? ComposeMapping { get; set; }
     }
 }

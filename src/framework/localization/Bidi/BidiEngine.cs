@@ -14,14 +14,14 @@ public sealed class BidiEngine
     // left-to-right paragraph.
     private const char FirstRightToLeft = '\u0590';
 
-    private readonly BidiResolver _resolver = new();
-    private int[] _codes = [];
-    private int[] _shaped = [];
-    private BidiClass[] _classes = [];
-    private sbyte[] _levels = [];
-    private int[] _order = [];
-    private int[] _visual = [];
-    private int _visualLength;
+    private readonly BidiResolver resolver = new();
+    private int[] codes = [];
+    private int[] shaped = [];
+    private BidiClass[] classes = [];
+    private sbyte[] levelBuffer = [];
+    private int[] order = [];
+    private int[] visual = [];
+    private int visualLength;
 
     /// <summary>The Arabic shaper applied before reordering, or none to leave letters as they are.</summary>
     public ArabicShaper? Shaper { get; set; }
@@ -30,19 +30,19 @@ public sealed class BidiEngine
     /// than their result.</summary>
     public void Reserve(int length)
     {
-        if (_codes.Length >= length)
+        if (codes.Length >= length)
         {
             return;
         }
 
-        var size = Math.Max(length, _codes.Length * 2);
-        _codes = new int[size];
-        _shaped = new int[size];
-        _classes = new BidiClass[size];
-        _levels = new sbyte[size];
-        _order = new int[size];
-        _visual = new int[size];
-        _resolver.Reserve(size);
+        var size = Math.Max(length, codes.Length * 2);
+        codes = new int[size];
+        shaped = new int[size];
+        classes = new BidiClass[size];
+        levelBuffer = new sbyte[size];
+        order = new int[size];
+        visual = new int[size];
+        resolver.Reserve(size);
     }
 
     /// <summary>The visual order of <paramref name="text"/>; text that cannot reorder comes back as the same
@@ -56,7 +56,7 @@ public sealed class BidiEngine
         }
 
         var length = Prepare(text, shape);
-        _visualLength = 0;
+        visualLength = 0;
         for (var start = 0; start < length;)
         {
             var end = ResolveParagraph(start, length, direction, out _);
@@ -64,8 +64,8 @@ public sealed class BidiEngine
             start = end;
         }
 
-        return string.Create(CodePoints.Utf16Length(_visual.AsSpan(0, _visualLength)), this,
-            static (span, engine) => CodePoints.Write(engine._visual.AsSpan(0, engine._visualLength), span));
+        return string.Create(CodePoints.Utf16Length(visual.AsSpan(0, visualLength)), this,
+            static (span, engine) => CodePoints.Write(engine.visual.AsSpan(0, engine.visualLength), span));
     }
 
     /// <summary>
@@ -85,22 +85,22 @@ public sealed class BidiEngine
             paragraphLevel = paragraphLevel < 0 ? level : paragraphLevel;
         }
 
-        return (_levels.AsSpan(0, length).ToArray(), Math.Max(paragraphLevel, 0));
+        return (levelBuffer.AsSpan(0, length).ToArray(), Math.Max(paragraphLevel, 0));
     }
 
     private int Prepare(string text, bool shape)
     {
         Reserve(text.Length);
-        var length = CodePoints.Decode(text, _codes);
+        var length = CodePoints.Decode(text, codes);
         if (shape && Shaper is { } shaper)
         {
-            length = shaper.Shape(_codes.AsSpan(0, length), _shaped);
-            _shaped.AsSpan(0, length).CopyTo(_codes);
+            length = shaper.Shape(codes.AsSpan(0, length), shaped);
+            shaped.AsSpan(0, length).CopyTo(codes);
         }
 
         for (var i = 0; i < length; i++)
         {
-            _classes[i] = UnicodeProperties.GetBidiClass(_codes[i]);
+            classes[i] = UnicodeProperties.GetBidiClass(codes[i]);
         }
 
         return length;
@@ -111,35 +111,35 @@ public sealed class BidiEngine
     private int ResolveParagraph(int start, int length, BidiDirection direction, out int level)
     {
         var end = start;
-        while (end < length && _classes[end] != BidiClass.B)
+        while (end < length && classes[end] != BidiClass.B)
         {
             end++;
         }
 
         end = Math.Min(end + 1, length);
-        level = _resolver.Resolve(_classes.AsSpan(start, end - start), _codes.AsSpan(start, end - start), direction,
-            _levels.AsSpan(start, end - start));
+        level = resolver.Resolve(classes.AsSpan(start, end - start), codes.AsSpan(start, end - start), direction,
+            levelBuffer.AsSpan(start, end - start));
         return end;
     }
 
     private void AppendVisual(int start, int end)
     {
         // The separator that ends a paragraph stays at its end, whatever the paragraph's direction.
-        var separator = _classes[end - 1] == BidiClass.B ? 1 : 0;
-        var levels = _levels.AsSpan(start, end - start - separator);
-        var count = BidiResolver.Reorder(levels, _order);
+        var separator = classes[end - 1] == BidiClass.B ? 1 : 0;
+        var levels = levelBuffer.AsSpan(start, end - start - separator);
+        var count = BidiResolver.Reorder(levels, order);
         for (var k = 0; k < count; k++)
         {
-            var i = start + _order[k];
-            var code = _codes[i];
+            var i = start + order[k];
+            var code = codes[i];
             // Only neutrals mirror; letters and digits skip the search.
-            var mirrors = (_levels[i] & 1) != 0 && _classes[i] == BidiClass.ON;
-            _visual[_visualLength++] = mirrors ? UnicodeProperties.GetMirror(code) : code;
+            var mirrors = (levelBuffer[i] & 1) != 0 && classes[i] == BidiClass.ON;
+            visual[visualLength++] = mirrors ? UnicodeProperties.GetMirror(code) : code;
         }
 
         if (separator == 1)
         {
-            _visual[_visualLength++] = _codes[end - 1];
+            visual[visualLength++] = codes[end - 1];
         }
     }
 }

@@ -6,21 +6,21 @@ public sealed partial class BidiResolver
     /// </summary>
     private void MatchIsolates()
     {
-        var open = _sequence;
+        var open = sequence;
         var depth = 0;
-        for (var i = 0; i < _length; i++)
+        for (var i = 0; i < paragraphLength; i++)
         {
-            _matchingPdi[i] = -1;
-            _matchedPdi[i] = false;
-            var type = _original[i];
+            matchingPdi[i] = -1;
+            matchedPdi[i] = false;
+            var type = original[i];
             if (IsIsolateInitiator(type))
             {
                 open[depth++] = i;
             }
             else if (type == BidiClass.PDI && depth > 0)
             {
-                _matchingPdi[open[--depth]] = i;
-                _matchedPdi[i] = true;
+                matchingPdi[open[--depth]] = i;
+                matchedPdi[i] = true;
             }
         }
     }
@@ -31,7 +31,7 @@ public sealed partial class BidiResolver
     {
         for (var i = start; i < end; i++)
         {
-            switch (_original[i])
+            switch (original[i])
             {
                 case BidiClass.L:
                     return 0;
@@ -41,12 +41,12 @@ public sealed partial class BidiResolver
                 case BidiClass.LRI:
                 case BidiClass.RLI:
                 case BidiClass.FSI:
-                    if (_matchingPdi[i] < 0)
+                    if (matchingPdi[i] < 0)
                     {
                         return fallback;
                     }
 
-                    i = _matchingPdi[i];
+                    i = matchingPdi[i];
                     break;
                 case BidiClass.B:
                     return fallback;
@@ -60,14 +60,14 @@ public sealed partial class BidiResolver
     private void ResolveExplicit()
     {
         var depth = 0;
-        _stack[0] = new StackEntry { Level = _paragraphLevel, Override = BidiClass.ON };
+        stack[0] = new StackEntry { level = paragraphLevel, @override = BidiClass.ON };
         var overflowIsolates = 0;
         var overflowEmbeddings = 0;
         var validIsolates = 0;
-        for (var i = 0; i < _length; i++)
+        for (var i = 0; i < paragraphLength; i++)
         {
-            var type = _original[i];
-            ref var top = ref _stack[depth];
+            var type = original[i];
+            ref var top = ref stack[depth];
             switch (type)
             {
                 case BidiClass.RLE:
@@ -75,15 +75,15 @@ public sealed partial class BidiResolver
                 case BidiClass.RLO:
                 case BidiClass.LRO:
                 {
-                    _levels[i] = top.Level;
+                    levelBuffer[i] = top.level;
                     var rtl = type is BidiClass.RLE or BidiClass.RLO;
-                    var level = NextLevel(top.Level, rtl);
+                    var level = NextLevel(top.level, rtl);
                     if (level <= MaxDepth && overflowIsolates == 0 && overflowEmbeddings == 0)
                     {
-                        _stack[++depth] = new StackEntry
+                        stack[++depth] = new StackEntry
                         {
-                            Level = level,
-                            Override = type switch
+                            level = level,
+                            @override = type switch
                             {
                                 BidiClass.RLO => BidiClass.R,
                                 BidiClass.LRO => BidiClass.L,
@@ -103,19 +103,19 @@ public sealed partial class BidiResolver
                 case BidiClass.LRI:
                 case BidiClass.FSI:
                 {
-                    _levels[i] = top.Level;
-                    if (top.Override != BidiClass.ON)
+                    levelBuffer[i] = top.level;
+                    if (top.@override != BidiClass.ON)
                     {
-                        _types[i] = top.Override;
+                        types[i] = top.@override;
                     }
 
                     var rtl = type == BidiClass.RLI
-                        || (type == BidiClass.FSI && FirstStrongLevel(i + 1, End(_matchingPdi[i]), 0) == 1);
-                    var level = NextLevel(top.Level, rtl);
+                        || (type == BidiClass.FSI && FirstStrongLevel(i + 1, End(matchingPdi[i]), 0) == 1);
+                    var level = NextLevel(top.level, rtl);
                     if (level <= MaxDepth && overflowIsolates == 0 && overflowEmbeddings == 0)
                     {
                         validIsolates++;
-                        _stack[++depth] = new StackEntry { Level = level, Override = BidiClass.ON, Isolate = true };
+                        stack[++depth] = new StackEntry { level = level, @override = BidiClass.ON, isolate = true };
                     }
                     else
                     {
@@ -133,7 +133,7 @@ public sealed partial class BidiResolver
                     else if (validIsolates > 0)
                     {
                         overflowEmbeddings = 0;
-                        while (!_stack[depth].Isolate)
+                        while (!stack[depth].isolate)
                         {
                             depth--;
                         }
@@ -142,18 +142,18 @@ public sealed partial class BidiResolver
                         validIsolates--;
                     }
 
-                    SetLevel(i, _stack[depth]);
+                    SetLevel(i, stack[depth]);
                     break;
 
                 case BidiClass.PDF:
-                    _levels[i] = top.Level;
+                    levelBuffer[i] = top.level;
                     if (overflowIsolates == 0)
                     {
                         if (overflowEmbeddings > 0)
                         {
                             overflowEmbeddings--;
                         }
-                        else if (!top.Isolate && depth > 0)
+                        else if (!top.isolate && depth > 0)
                         {
                             depth--;
                         }
@@ -162,11 +162,11 @@ public sealed partial class BidiResolver
                     break;
 
                 case BidiClass.B:
-                    _levels[i] = _paragraphLevel;
+                    levelBuffer[i] = paragraphLevel;
                     break;
 
                 case BidiClass.BN:
-                    _levels[i] = top.Level;
+                    levelBuffer[i] = top.level;
                     break;
 
                 default:
@@ -176,14 +176,14 @@ public sealed partial class BidiResolver
         }
     }
 
-    private int End(int matchingPdi) => matchingPdi < 0 ? _length : matchingPdi;
+    private int End(int matchingPdi) => matchingPdi < 0 ? paragraphLength : matchingPdi;
 
     private void SetLevel(int i, in StackEntry entry)
     {
-        _levels[i] = entry.Level;
-        if (entry.Override != BidiClass.ON)
+        levelBuffer[i] = entry.level;
+        if (entry.@override != BidiClass.ON)
         {
-            _types[i] = entry.Override;
+            types[i] = entry.@override;
         }
     }
 

@@ -6,18 +6,18 @@ public sealed partial class BidiResolver
     /// </summary>
     private void ResolveImplicit()
     {
-        for (var i = 0; i < _length; i++)
+        for (var i = 0; i < paragraphLength; i++)
         {
-            if (IsRemoved(_original[i]))
+            if (IsRemoved(original[i]))
             {
                 continue;
             }
 
-            var type = _types[i];
-            var level = _levels[i];
+            var type = types[i];
+            var level = levelBuffer[i];
             if ((level & 1) == 0)
             {
-                _levels[i] = type switch
+                levelBuffer[i] = type switch
                 {
                     BidiClass.R => (sbyte)(level + 1),
                     BidiClass.AN or BidiClass.EN => (sbyte)(level + 2),
@@ -26,7 +26,7 @@ public sealed partial class BidiResolver
             }
             else if (type is BidiClass.L or BidiClass.EN or BidiClass.AN)
             {
-                _levels[i] = (sbyte)(level + 1);
+                levelBuffer[i] = (sbyte)(level + 1);
             }
         }
     }
@@ -36,12 +36,12 @@ public sealed partial class BidiResolver
     private void ResetWhitespace()
     {
         var trailing = true;
-        for (var i = _length - 1; i >= 0; i--)
+        for (var i = paragraphLength - 1; i >= 0; i--)
         {
-            var type = _original[i];
+            var type = original[i];
             if (type is BidiClass.S or BidiClass.B)
             {
-                _levels[i] = _paragraphLevel;
+                levelBuffer[i] = paragraphLevel;
                 trailing = true;
             }
             else if (type is BidiClass.WS or BidiClass.LRI or BidiClass.RLI or BidiClass.FSI or BidiClass.PDI
@@ -49,7 +49,7 @@ public sealed partial class BidiResolver
             {
                 if (trailing)
                 {
-                    _levels[i] = _paragraphLevel;
+                    levelBuffer[i] = paragraphLevel;
                 }
             }
             else
@@ -59,7 +59,7 @@ public sealed partial class BidiResolver
 
             if (IsRemoved(type))
             {
-                _levels[i] = Removed;
+                levelBuffer[i] = Removed;
             }
         }
     }

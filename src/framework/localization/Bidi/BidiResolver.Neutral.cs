@@ -2,12 +2,12 @@ namespace Valdris.Localization.Bidi;
 
 public sealed partial class BidiResolver
 {
-    private BidiClass EmbeddingDirection => (_sequenceLevel & 1) != 0 ? BidiClass.R : BidiClass.L;
+    private BidiClass EmbeddingDirection => (sequenceLevel & 1) != 0 ? BidiClass.R : BidiClass.L;
 
     /// <summary>Paired brackets take the direction of what they enclose, or of their context.</summary>
     private void ResolvePairedBrackets()
     {
-        if (!_hasCodePoints)
+        if (!hasCodePoints)
         {
             return;
         }
@@ -16,12 +16,12 @@ public sealed partial class BidiResolver
         var embedding = EmbeddingDirection;
         for (var p = 0; p < pairs; p++)
         {
-            var opener = _pairs[2 * p];
-            var closer = _pairs[(2 * p) + 1];
+            var opener = this.pairs[2 * p];
+            var closer = this.pairs[(2 * p) + 1];
             var inside = BidiClass.ON;
             for (var k = opener + 1; k < closer; k++)
             {
-                var strong = StrongDirection(_types[_sequence[k]]);
+                var strong = StrongDirection(types[sequence[k]]);
                 if (strong == embedding)
                 {
                     inside = embedding;
@@ -42,10 +42,10 @@ public sealed partial class BidiResolver
             var direction = embedding;
             if (inside != embedding)
             {
-                var context = _sos;
+                var context = sos;
                 for (var k = opener - 1; k >= 0; k--)
                 {
-                    var strong = StrongDirection(_types[_sequence[k]]);
+                    var strong = StrongDirection(types[sequence[k]]);
                     if (strong != BidiClass.ON)
                     {
                         context = strong;
@@ -62,20 +62,20 @@ public sealed partial class BidiResolver
     }
 
     /// <summary>Finds the bracket pairs of the sequence, as sequence positions sorted by their opening bracket, in
-    /// <see cref="_pairs"/>; returns how many.</summary>
+    /// <see cref="pairs"/>; returns how many.</summary>
     private int FindBracketPairs()
     {
         var open = 0;
         var pairs = 0;
-        for (var k = 0; k < _sequenceLength; k++)
+        for (var k = 0; k < sequenceLength; k++)
         {
-            var i = _sequence[k];
-            if (_types[i] != BidiClass.ON)
+            var i = sequence[k];
+            if (types[i] != BidiClass.ON)
             {
                 continue;
             }
 
-            var pair = UnicodeProperties.GetPairedBracket(_codePoints[i], out var opening);
+            var pair = UnicodeProperties.GetPairedBracket(codePointBuffer[i], out var opening);
             if (pair < 0)
             {
                 continue;
@@ -88,19 +88,19 @@ public sealed partial class BidiResolver
                     break;
                 }
 
-                _bracketStack[2 * open] = CanonicalBracket(pair);
-                _bracketStack[(2 * open) + 1] = k;
+                bracketStack[2 * open] = CanonicalBracket(pair);
+                bracketStack[(2 * open) + 1] = k;
                 open++;
                 continue;
             }
 
-            var closing = CanonicalBracket(_codePoints[i]);
+            var closing = CanonicalBracket(codePointBuffer[i]);
             for (var s = open - 1; s >= 0; s--)
             {
-                if (_bracketStack[2 * s] == closing)
+                if (bracketStack[2 * s] == closing)
                 {
-                    _pairs[2 * pairs] = _bracketStack[(2 * s) + 1];
-                    _pairs[(2 * pairs) + 1] = k;
+                    this.pairs[2 * pairs] = bracketStack[(2 * s) + 1];
+                    this.pairs[(2 * pairs) + 1] = k;
                     pairs++;
                     open = s;
                     break;
@@ -117,28 +117,28 @@ public sealed partial class BidiResolver
         // Pairs are found in the order they close; few enough to sort by insertion.
         for (var p = 1; p < pairs; p++)
         {
-            var opener = _pairs[2 * p];
-            var closer = _pairs[(2 * p) + 1];
+            var opener = this.pairs[2 * p];
+            var closer = this.pairs[(2 * p) + 1];
             var q = p - 1;
-            while (q >= 0 && _pairs[2 * q] > opener)
+            while (q >= 0 && this.pairs[2 * q] > opener)
             {
-                _pairs[2 * (q + 1)] = _pairs[2 * q];
-                _pairs[(2 * (q + 1)) + 1] = _pairs[(2 * q) + 1];
+                this.pairs[2 * (q + 1)] = this.pairs[2 * q];
+                this.pairs[(2 * (q + 1)) + 1] = this.pairs[(2 * q) + 1];
                 q--;
             }
 
-            _pairs[2 * (q + 1)] = opener;
-            _pairs[(2 * (q + 1)) + 1] = closer;
+            this.pairs[2 * (q + 1)] = opener;
+            this.pairs[(2 * (q + 1)) + 1] = closer;
         }
     }
 
     /// <summary>Sets a bracket's direction, and that of the non-spacing marks written on it.</summary>
     private void SetBracket(int k, BidiClass direction)
     {
-        _types[_sequence[k]] = direction;
-        for (var m = k + 1; m < _sequenceLength && _original[_sequence[m]] == BidiClass.NSM; m++)
+        types[sequence[k]] = direction;
+        for (var m = k + 1; m < sequenceLength && original[sequence[m]] == BidiClass.NSM; m++)
         {
-            _types[_sequence[m]] = direction;
+            types[sequence[m]] = direction;
         }
     }
 
@@ -162,25 +162,25 @@ public sealed partial class BidiResolver
     private void ResolveNeutral()
     {
         var embedding = EmbeddingDirection;
-        for (var k = 0; k < _sequenceLength; k++)
+        for (var k = 0; k < sequenceLength; k++)
         {
-            if (!IsNeutral(_types[_sequence[k]]))
+            if (!IsNeutral(types[sequence[k]]))
             {
                 continue;
             }
 
             var end = k;
-            while (end < _sequenceLength && IsNeutral(_types[_sequence[end]]))
+            while (end < sequenceLength && IsNeutral(types[sequence[end]]))
             {
                 end++;
             }
 
-            var before = k == 0 ? _sos : StrongDirection(_types[_sequence[k - 1]]);
-            var after = end == _sequenceLength ? _eos : StrongDirection(_types[_sequence[end]]);
+            var before = k == 0 ? sos : StrongDirection(types[sequence[k - 1]]);
+            var after = end == sequenceLength ? eos : StrongDirection(types[sequence[end]]);
             var direction = before == after ? before : embedding;
             for (var j = k; j < end; j++)
             {
-                _types[_sequence[j]] = direction;
+                types[sequence[j]] = direction;
             }
 
             k = end - 1;

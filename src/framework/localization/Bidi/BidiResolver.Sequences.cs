@@ -2,10 +2,10 @@ namespace Valdris.Localization.Bidi;
 
 public sealed partial class BidiResolver
 {
-    private int _sequenceLength;
-    private sbyte _sequenceLevel;
-    private BidiClass _sos;
-    private BidiClass _eos;
+    private int sequenceLength;
+    private sbyte sequenceLevel;
+    private BidiClass sos;
+    private BidiClass eos;
 
     /// <summary>Splits the paragraph into level runs, chains them into isolating run sequences, and resolves the
     /// weak and neutral types of each sequence.</summary>
@@ -13,52 +13,52 @@ public sealed partial class BidiResolver
     {
         var runs = 0;
         var previousLevel = (sbyte)-1;
-        for (var i = 0; i < _length; i++)
+        for (var i = 0; i < paragraphLength; i++)
         {
-            _runAtStart[i] = -1;
-            if (IsRemoved(_original[i]))
+            runAtStart[i] = -1;
+            if (IsRemoved(original[i]))
             {
                 continue;
             }
 
-            if (_levels[i] != previousLevel)
+            if (levelBuffer[i] != previousLevel)
             {
-                _runStarts[runs] = i;
-                _runAtStart[i] = runs;
+                runStarts[runs] = i;
+                runAtStart[i] = runs;
                 runs++;
-                previousLevel = _levels[i];
+                previousLevel = levelBuffer[i];
             }
 
-            _runEnds[runs - 1] = i;
+            runEnds[runs - 1] = i;
         }
 
         for (var run = 0; run < runs; run++)
         {
-            var start = _runStarts[run];
-            if (_matchedPdi[start])
+            var start = runStarts[run];
+            if (matchedPdi[start])
             {
                 continue;
             }
 
-            _sequenceLength = 0;
+            sequenceLength = 0;
             var current = run;
             while (true)
             {
-                for (var i = _runStarts[current]; i <= _runEnds[current]; i++)
+                for (var i = runStarts[current]; i <= runEnds[current]; i++)
                 {
-                    if (!IsRemoved(_original[i]))
+                    if (!IsRemoved(original[i]))
                     {
-                        _sequence[_sequenceLength++] = i;
+                        sequence[sequenceLength++] = i;
                     }
                 }
 
-                var last = _runEnds[current];
-                if (!IsIsolateInitiator(_original[last]) || _matchingPdi[last] < 0)
+                var last = runEnds[current];
+                if (!IsIsolateInitiator(original[last]) || matchingPdi[last] < 0)
                 {
                     break;
                 }
 
-                current = _runAtStart[_matchingPdi[last]];
+                current = runAtStart[matchingPdi[last]];
                 if (current < 0)
                 {
                     break;
@@ -71,34 +71,34 @@ public sealed partial class BidiResolver
 
     private void ResolveSequence()
     {
-        var first = _sequence[0];
-        var last = _sequence[_sequenceLength - 1];
-        _sequenceLevel = _levels[first];
-        var before = _paragraphLevel;
+        var first = sequence[0];
+        var last = sequence[sequenceLength - 1];
+        sequenceLevel = levelBuffer[first];
+        var before = paragraphLevel;
         for (var i = first - 1; i >= 0; i--)
         {
-            if (!IsRemoved(_original[i]))
+            if (!IsRemoved(original[i]))
             {
-                before = _levels[i];
+                before = levelBuffer[i];
                 break;
             }
         }
 
-        var after = _paragraphLevel;
-        if (!IsIsolateInitiator(_original[last]))
+        var after = paragraphLevel;
+        if (!IsIsolateInitiator(original[last]))
         {
-            for (var i = last + 1; i < _length; i++)
+            for (var i = last + 1; i < paragraphLength; i++)
             {
-                if (!IsRemoved(_original[i]))
+                if (!IsRemoved(original[i]))
                 {
-                    after = _levels[i];
+                    after = levelBuffer[i];
                     break;
                 }
             }
         }
 
-        _sos = ((Math.Max(before, _sequenceLevel) & 1) != 0) ? BidiClass.R : BidiClass.L;
-        _eos = ((Math.Max(after, _sequenceLevel) & 1) != 0) ? BidiClass.R : BidiClass.L;
+        sos = ((Math.Max(before, sequenceLevel) & 1) != 0) ? BidiClass.R : BidiClass.L;
+        eos = ((Math.Max(after, sequenceLevel) & 1) != 0) ? BidiClass.R : BidiClass.L;
         ResolveWeak();
         ResolvePairedBrackets();
         ResolveNeutral();

@@ -16,45 +16,45 @@ public sealed partial class BidiResolver
 
     private const int MaxBracketPairs = 63;
 
-    private BidiClass[] _original = [];
-    private BidiClass[] _types = [];
-    private sbyte[] _levels = [];
-    private int[] _matchingPdi = [];
-    private bool[] _matchedPdi = [];
-    private int[] _codePoints = [];
-    private int[] _runStarts = [];
-    private int[] _runEnds = [];
-    private int[] _runAtStart = [];
-    private int[] _sequence = [];
-    private StackEntry[] _stack = new StackEntry[MaxDepth + 2];
-    private int[] _bracketStack = new int[MaxBracketPairs * 2];
-    private int[] _pairs = [];
+    private BidiClass[] original = [];
+    private BidiClass[] types = [];
+    private sbyte[] levelBuffer = [];
+    private int[] matchingPdi = [];
+    private bool[] matchedPdi = [];
+    private int[] codePointBuffer = [];
+    private int[] runStarts = [];
+    private int[] runEnds = [];
+    private int[] runAtStart = [];
+    private int[] sequence = [];
+    private StackEntry[] stack = new StackEntry[MaxDepth + 2];
+    private int[] bracketStack = new int[MaxBracketPairs * 2];
+    private int[] pairs = [];
 
-    private int _length;
-    private sbyte _paragraphLevel;
-    private bool _hasCodePoints;
+    private int paragraphLength;
+    private sbyte paragraphLevel;
+    private bool hasCodePoints;
 
     /// <summary>Makes sure paragraphs of up to <paramref name="length"/> characters resolve without allocating.
     /// </summary>
     public void Reserve(int length)
     {
-        if (_original.Length >= length)
+        if (original.Length >= length)
         {
             return;
         }
 
-        var size = Math.Max(length, _original.Length * 2);
-        _original = new BidiClass[size];
-        _types = new BidiClass[size];
-        _levels = new sbyte[size];
-        _matchingPdi = new int[size];
-        _matchedPdi = new bool[size];
-        _codePoints = new int[size];
-        _runStarts = new int[size];
-        _runEnds = new int[size];
-        _runAtStart = new int[size];
-        _sequence = new int[size];
-        _pairs = new int[size * 2];
+        var size = Math.Max(length, original.Length * 2);
+        original = new BidiClass[size];
+        types = new BidiClass[size];
+        levelBuffer = new sbyte[size];
+        matchingPdi = new int[size];
+        matchedPdi = new bool[size];
+        codePointBuffer = new int[size];
+        runStarts = new int[size];
+        runEnds = new int[size];
+        runAtStart = new int[size];
+        sequence = new int[size];
+        pairs = new int[size * 2];
     }
 
     /// <summary>
@@ -76,26 +76,26 @@ public sealed partial class BidiResolver
         }
 
         Reserve(classes.Length);
-        _length = classes.Length;
-        _hasCodePoints = codePoints.Length != 0;
-        classes.CopyTo(_original);
-        classes.CopyTo(_types);
-        codePoints.CopyTo(_codePoints);
+        paragraphLength = classes.Length;
+        hasCodePoints = codePoints.Length != 0;
+        classes.CopyTo(original);
+        classes.CopyTo(types);
+        codePoints.CopyTo(codePointBuffer);
 
         MatchIsolates();
-        _paragraphLevel = direction switch
+        paragraphLevel = direction switch
         {
             BidiDirection.LeftToRight => 0,
             BidiDirection.RightToLeft => 1,
-            _ => FirstStrongLevel(0, _length, 0),
+            _ => FirstStrongLevel(0, paragraphLength, 0),
         };
 
         ResolveExplicit();
         ResolveSequences();
         ResolveImplicit();
         ResetWhitespace();
-        _levels.AsSpan(0, _length).CopyTo(levels);
-        return _paragraphLevel;
+        levelBuffer.AsSpan(0, paragraphLength).CopyTo(levels);
+        return paragraphLevel;
     }
 
     private static bool IsRemoved(BidiClass type) =>
@@ -106,8 +106,8 @@ public sealed partial class BidiResolver
 
     private struct StackEntry
     {
-        public sbyte Level;
-        public BidiClass Override;
-        public bool Isolate;
+        public sbyte level;
+        public BidiClass @override;
+        public bool isolate;
     }
 }
