@@ -14,7 +14,8 @@ internal static class TerrainShaderSources
     /// and how deep the track is, as a share of the depth the track's own colour stands for. It works out, lit and
     /// fogged, the untouched ground's colour at the vertex and the track's colour there, so that the fragment stage
     /// has only to choose between the two (light and fog are linear, so mixing the finished colours is the same as
-    /// finishing the mixed one).
+    /// finishing the mixed one). The ground's broad patches are left to the fragment stage (see <see cref="Fragment"/>),
+    /// so the ground comes lit but not yet patched or fogged.
     /// </summary>
     public const string Vertex = ShaderSources.VertexHeader + """
         uniform sampler2D texture0;
@@ -54,16 +55,12 @@ internal static class TerrainShaderSources
 
             Pass(normal);
 
-            // A little earthier on steep slopes, brighter on heights and darker in hollows, with broad patches of
-            // lighter, warmer ground, so a plain does not look painted in one colour.
+            // A little earthier on steep slopes, brighter on heights and darker in hollows.
             vec3 ground = colDiffuse.rgb * vertexColor.rgb;
             float slope = 1.0 - clamp(fragNormal.y, 0.0, 1.0);
             ground = mix(ground, ground * vec3(0.93, 0.84, 0.64), smoothstep(0.3, 0.7, slope));
             ground *= 1.0 + clamp((fragWorld.y - baseHeight) * 0.05, -0.18, 0.12);
-            float swell = sin(fragWorld.x * 0.21) * sin(fragWorld.z * 0.17) + 0.5 * sin(fragWorld.x * 0.53 + fragWorld.z * 0.41);
-            float patch = smoothstep(0.2, 1.0, sin(fragWorld.x * 0.09 + 1.7) * sin(fragWorld.z * 0.11 + 0.4) + 0.4 * sin(fragWorld.z * 0.31));
-            ground = mix(ground, ground * vec3(1.07, 1.05, 0.88), patch) * (1.0 + 0.05 * swell);
-            fragGround = mix(ground * fragLight, fogColor, fragFog);
+            fragGround = ground * fragLight;
             vec3 track = mix(trackEdgeColor, trackColor, smoothstep(0.0, 0.4, depth)) * 1.12;
             fragTrack = mix(track * fragLight, fogColor, fragFog);
         }
@@ -76,16 +73,26 @@ internal static class TerrainShaderSources
     /// edge colour where shallow to its own colour where the red channel has dropped to that colour's red (a dig's
     /// centre). Its <see cref="MapColours"/> form shows the current map's colours instead (the authored map in
     /// texture1 less the difference), for materials that give no track colours; the apron beyond the terrain's edge
-    /// is drawn with its <see cref="Apron"/> form, as untouched ground.
+    /// is drawn with its <see cref="Apron"/> form, as untouched ground. The ground gets its broad patches of lighter,
+    /// warmer ground here, from the pixel's own world position: the terrain's grid is simplified where it is flat and
+    /// the apron's ring is coarse, so patches worked out at their vertices and interpolated came out differently on
+    /// the two sides of the terrain's edge and drew a seam across the ground.
     /// </summary>
     public const string Fragment = ShaderSources.FragmentHeader + """
         in vec3 fragGround;
         in vec3 fragTrack;
         uniform sampler2D texture1;
+        vec3 Ground()
+        {
+            float swell = sin(fragWorld.x * 0.21) * sin(fragWorld.z * 0.17) + 0.5 * sin(fragWorld.x * 0.53 + fragWorld.z * 0.41);
+            float patch = smoothstep(0.2, 1.0, sin(fragWorld.x * 0.09 + 1.7) * sin(fragWorld.z * 0.11 + 0.4) + 0.4 * sin(fragWorld.z * 0.31));
+            return Fog(fragGround * mix(vec3(1.0), vec3(1.07, 1.05, 0.88), patch) * (1.0 + 0.05 * swell));
+        }
+
         void main()
         {
         #ifdef APRON
-            finalColor = vec4(fragGround, 1.0);
+            finalColor = vec4(Ground(), 1.0);
         #else
             vec3 lost = texture(texture0, fragTexCoord).rgb;
             float dug = smoothstep(0.003, 0.03, lost.r + 0.5 * length(lost));
@@ -94,7 +101,7 @@ internal static class TerrainShaderSources
         #else
             vec3 track = fragTrack;
         #endif
-            finalColor = vec4(mix(fragGround, track, dug), 1.0);
+            finalColor = vec4(mix(Ground(), track, dug), 1.0);
         #endif
         }
         """;

@@ -180,6 +180,34 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         Assert.True(MathF.Abs(left - right) < 0.2f * MathF.Max(left, right), $"the sides differ: left {left:F0}, right {right:F0}");
     }
 
+    [SkippableTheory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void TheGroundRunsOnWithoutASeamWhereTheTerrainMeetsItsApron(int level)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: the window test needs an X display (run the tests under xvfb-run)");
+        var shot = Path.Combine(root, "shots", "ground.png");
+
+        var run = ProgramRun.Start(["--frames", "90", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(root, "data")]);
+
+        Skip.If(run.ExitCode == 1 && run.Errors.Any(l => l.Contains("cannot open a window", StringComparison.Ordinal)), "the display could not open a window");
+        Assert.Equal(0, run.ExitCode);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+
+        // Down the open ground beside the car and the start prompt, from the middle to the bottom of the first
+        // menu, the colour changes smoothly: a hard step from one row to the next is an edge drawn across it.
+        foreach (var x in new[] { 30, image.Width - 30 })
+        {
+            for (var y = image.Height / 2; y + 1 < image.Height; y++)
+            {
+                var a = ((y * image.Width) + x) * 3;
+                var b = a + (image.Width * 3);
+                var step = Enumerable.Range(0, 3).Max(c => Math.Abs(image.Data[a + c] - image.Data[b + c]));
+                Assert.True(step < 8, $"level {level}: the ground's colour steps by {step} between rows {y} and {y + 1} at x {x}");
+            }
+        }
+    }
+
     [SkippableFact]
     public void StatsReportTheSceneAndTheUiWithTimesThatAreNotNegative()
     {
