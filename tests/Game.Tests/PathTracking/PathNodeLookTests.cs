@@ -53,6 +53,25 @@ public sealed class PathNodeLookTests
     }
 
     [Fact]
+    public void The_drawn_path_line_runs_over_the_walls_still_to_dig_in_short_pieces_and_never_under_the_ground()
+    {
+        using var world = new GameWorld();
+        GameScenes.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(GameScene.Name);
+        world.Host.Step(2);
+        var line = CarPathRenderer.instance!.lineRenderer!;
+        var drawn = Enumerable.Range(0, line.positionCount).Select(line.GetPosition).ToArray();
+
+        Assert.True(drawn.Length > CarPathRenderer.instance.updatedPositions.Count, "the drawn line is not cut finer than its points");
+        Assert.All(drawn, p => Assert.True(!(Ground(p) > p.Y), $"the line at {p} is under the ground at {Ground(p)}"));
+        Assert.All(drawn.Zip(drawn.Skip(1)), pair => Assert.True(Vector2.Distance(new Vector2(pair.First.X, pair.First.Z), new Vector2(pair.Second.X, pair.Second.Z)) < 1.5f * CarPathRenderer.DrapeStep, $"a piece from {pair.First} to {pair.Second}"));
+
+        // Level 0's path runs through a ridge: there the line lies on the ridge, well above the path.
+        var path = Game.instance!.currentLevel!.carPath!.positions;
+        Assert.Contains(drawn, p => path.Any(q => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(q.X, q.Z)) < 0.5f && p.Y > q.Y + 1f));
+    }
+
+    [Fact]
     public void In_the_game_scene_the_path_line_shows_above_the_untouched_ground_where_the_path_runs_just_under_it()
     {
         using var world = new GameWorld();

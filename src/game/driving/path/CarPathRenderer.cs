@@ -3,14 +3,33 @@ using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 
 /// <summary>
 /// The path line of the scene that shows the player where to dig: a polyline slightly above the path, eaten up from
 /// its start as the car passes. One per scene, reached through <see cref="instance"/>. Main thread.
 /// </summary>
+/// <remarks>
+/// The levels' paths run through the walls to dig at the depth of the track, so a line through
+/// <see cref="updatedPositions"/> alone went into every wall and came out beyond it in broken pieces. What is
+/// drawn is that line rounded through its points (a Catmull-Rom curve, so the waypoints' corners do not show as
+/// kinks), cut into pieces of at most <see cref="DrapeStep"/> and laid over the ground wherever the ground (dug so
+/// far, or a bridge's deck) stands above it: it runs up and over a wall still to dig and down into the track once
+/// it is dug, and stays where it is everywhere else.
+/// </remarks>
 public sealed class CarPathRenderer : Component
 {
+    /// <summary>Longest piece of the drawn line, in world units: short enough to follow a wall's rise.</summary>
+    public const float DrapeStep = 1f;
+
+    /// <summary>Height of the drawn line over ground that stands above it, in world units.</summary>
+    public const float DrapeClearance = 0.12f;
+
+    private const int GroundLayers = (1 << Globals.layerTerrain) | (1 << Globals.layerBridgePlank);
+
+    private readonly List<Vector3> drawn = [];
+
     /// <summary>The path line; it only draws, so a scene without one (a test scene) plays the same without the line.</summary>
     public static CarPathRenderer? instance { get; private set; }
 
@@ -123,6 +142,37 @@ public sealed class CarPathRenderer : Component
         Draw();
     }
 
+    // After the frame's updates and digs, so the line lies on the ground as it is drawn this frame.
+    protected override void LateUpdate()
+    {
+        if (lineRenderer == null || updatedPositions.Count < 2)
+        {
+            return;
+        }
+
+        drawn.Clear();
+        for (var i = 0; i < updatedPositions.Count; i++)
+        {
+            var to = updatedPositions[i];
+            if (i > 0)
+            {
+                var from = updatedPositions[i - 1];
+                var before = updatedPositions[Math.Max(i - 2, 0)];
+                var after = updatedPositions[Math.Min(i + 1, updatedPositions.Count - 1)];
+                var pieces = (int)MathF.Ceiling(Vector3.Distance(from, to) / DrapeStep);
+                for (var k = 1; k < pieces; k++)
+                {
+                    drawn.Add(OverGround(CatmullRom(before, from, to, after, k / (float)pieces)));
+                }
+            }
+
+            drawn.Add(OverGround(to));
+        }
+
+        lineRenderer.positionCount = drawn.Count;
+        lineRenderer.SetPositions(CollectionsMarshal.AsSpan(drawn));
+    }
+
     protected override void Awake()
     {
         instance = this;
@@ -146,6 +196,22 @@ public sealed class CarPathRenderer : Component
 
         lineRenderer.positionCount = updatedPositions.Count;
         lineRenderer.SetPositions(CollectionsMarshal.AsSpan(updatedPositions));
+    }
+
+    // The uniform Catmull-Rom curve from b to c (at t 0 and 1) with a and d on either side.
+    private static Vector3 CatmullRom(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float t)
+    {
+        var t2 = t * t;
+        var t3 = t2 * t;
+        return 0.5f * ((2f * b) + ((c - a) * t) + (((2f * a) - (5f * b) + (4f * c) - d) * t2) + (((3f * b) - a - (3f * c) + d) * t3));
+    }
+
+    private static Vector3 OverGround(Vector3 point)
+    {
+        var origin = point + (Vector3.UnitY * 30f);
+        return Physics.Raycast(origin, -Vector3.UnitY, out var hit, 60f, GroundLayers) && hit.point.Y + DrapeClearance > point.Y
+            ? point with { Y = hit.point.Y + DrapeClearance }
+            : point;
     }
 
     private LineDrawer AddDefaultLine()
