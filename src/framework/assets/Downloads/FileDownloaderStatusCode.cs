@@ -1,0 +1,15 @@
+namespace Valdris.Assets.Downloads;
+
+/// <summary>How a file transfer ended.</summary>
+public enum FileDownloaderStatusCode
+{
+    Success = 0,
+    UnknownError = 1,
+    Timeout = 2,
+    FileSaveFailed = 100,
+    NoSpaceOnDisk = 101,
+    FileAlreadyExist = 102,
+    BadWebRequest = 400,
+    WebRequestCanceled = 401,
+    ServerError = 500,
+}
