@@ -1,5 +1,4 @@
 using Engine.Diagnostics;
-using Valdris.Assets;
 using Valdris.Configuration;
 using Valdris.Input;
 using Valdris.Logging.Configurator;
@@ -21,24 +20,24 @@ public sealed class CoreStartupTests : IDisposable
     public void Services_start_one_at_a_time_after_their_dependencies_and_stop_in_reverse()
     {
         using var host = new FrameworkTestHost(null);
-        Use(typeof(CrossPromoLikeService), typeof(ConsentLikeService), typeof(IFrameHostService), typeof(IAssetsService), typeof(ILoggerConfiguratorService), typeof(TestFrameHost), typeof(TestAssetsService));
-        host.WriteConfig("""{ "servicesFacade": { "remoteConfigHandlerTypeName": "", "servicesConfig": { "assetsServiceType": "Framework.Tests.Services.TestAssetsService", "frameHostServiceType": "Framework.Tests.Services.TestFrameHost" } } }""");
+        Use(typeof(CrossPromoLikeService), typeof(ConsentLikeService), typeof(IFrameHostService), typeof(IAdvertsService), typeof(ILoggerConfiguratorService), typeof(TestFrameHost), typeof(TestAdvertsService));
+        host.WriteConfig("""{ "servicesFacade": { "remoteConfigHandlerTypeName": "", "servicesConfig": { "advertsServiceType": "Framework.Tests.Services.TestAdvertsService", "frameHostServiceType": "Framework.Tests.Services.TestFrameHost" } } }""");
 
         Core.Start();
 
         Assert.True(Core.IsInitialized);
         // Depth first from the list's first entry: the cross-promotion-like service needs assets and comes after the
         // consent-like service, which declares nothing and so comes after every facade service.
-        Assert.Equal(["start TestAssetsService", "start TestFrameHost", "start ConsentLikeService", "start CrossPromoLikeService"], StartRecord.Events);
+        Assert.Equal(["start TestAdvertsService", "start TestFrameHost", "start ConsentLikeService", "start CrossPromoLikeService"], StartRecord.Events);
         Assert.IsType<LoggerConfiguratorService>(Core.LoggerConfigurator);
         Assert.Same(Core.GetService<IConsentLikeService>(), Core.GetService<ConsentLikeService>());
-        Assert.IsType<TestAssetsService>(Core.Assets);
+        Assert.IsType<TestAdvertsService>(Core.Adverts);
         Assert.Null(Core.Localization);
 
         StartRecord.Events.Clear();
         Core.ShutDown(true);
 
-        Assert.Equal(["stop CrossPromoLikeService", "stop ConsentLikeService", "stop TestFrameHost", "stop TestAssetsService"], StartRecord.Events);
+        Assert.Equal(["stop CrossPromoLikeService", "stop ConsentLikeService", "stop TestFrameHost", "stop TestAdvertsService"], StartRecord.Events);
         Assert.False(Core.IsInitialized);
         Assert.Null(Core.GetService<IConsentLikeService>());
         Assert.Contains((LogType.Log, "Deinitialize service of type 'Framework.Tests.Services.TestFrameHost'"), host.Log.Lines);
@@ -48,12 +47,12 @@ public sealed class CoreStartupTests : IDisposable
     public void A_missing_required_service_refuses_the_start_up_with_its_error()
     {
         using var host = new FrameworkTestHost(NoRemoteHandler);
-        Use(typeof(NeedsAssetsService), typeof(ILoggerConfiguratorService));
+        Use(typeof(NeedsAdvertsService), typeof(ILoggerConfiguratorService));
 
         var e = Assert.Throws<FrameworkStartException>(Core.Start);
 
-        const string error = "Cannot Initialize Core. Services required by 'Framework.Tests.Services.NeedsAssetsService' are not set up correctly."
-                             + "\nMissing required services: 'Valdris.Assets.IAssetsService'."
+        const string error = "Cannot Initialize Core. Services required by 'Framework.Tests.Services.NeedsAdvertsService' are not set up correctly."
+                             + "\nMissing required services: 'Valdris.Services.IAdvertsService'."
                              + "\nCheck Service Facade Config Node, install missing services or remove redundant implementations of services.";
         Assert.Contains((LogType.Error, error), host.Log.Lines);
         Assert.Contains(error, e.Message, StringComparison.Ordinal);

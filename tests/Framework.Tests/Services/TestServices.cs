@@ -1,4 +1,3 @@
-using Valdris.Assets;
 using Valdris.Configuration;
 using Valdris.Logging.Configurator;
 using Valdris.Services;
@@ -28,14 +27,14 @@ public sealed class ConsentLikeService : RecordedService, IConsentLikeService
 {
 }
 
-[RequiredServices(typeof(IAssetsService))]
+[RequiredServices(typeof(IAdvertsService))]
 [InitializeAfterServices(typeof(IConsentLikeService))]
 public sealed class CrossPromoLikeService : RecordedService
 {
 }
 
 [RequiredServices]
-public sealed class TestAssetsService : RecordedService, IAssetsService
+public sealed class TestAdvertsService : RecordedService, IAdvertsService
 {
 }
 
@@ -50,8 +49,8 @@ public sealed class TestFrameHost : RecordedService, IFrameHostService
     }
 }
 
-[RequiredServices(typeof(IAssetsService))]
-public sealed class NeedsAssetsService : RecordedService
+[RequiredServices(typeof(IAdvertsService))]
+public sealed class NeedsAdvertsService : RecordedService
 {
 }
 
