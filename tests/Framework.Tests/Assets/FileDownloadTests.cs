@@ -48,7 +48,7 @@ public sealed class FileDownloadTests : IDisposable
         Assert.False(done.IsSuccessful);
         Assert.Equal(status, done.StatusCode);
         Assert.False(host.Service.IsTemporaryResourceUpToDate(url, 1));
-        Assert.Empty(Directory.Exists(host.Persistent("Temp")) ? Directory.GetFiles(host.Persistent("Temp")) : []);
+        Assert.Empty(CachedFiles());
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class FileDownloadTests : IDisposable
 
         Assert.False(done.IsSuccessful);
         Assert.Equal("Request timed out.", done.Error);
-        Assert.Empty(Directory.GetFiles(host.Persistent("Temp")));
+        Assert.Empty(CachedFiles());
     }
 
     [Theory]
@@ -113,6 +113,9 @@ public sealed class FileDownloadTests : IDisposable
         Assert.Equal(AssetsRequestStatusCode.ResourceLoadFailed, fake.StatusCode);
         Assert.Equal("Requested texture cannot be loaded. Make sure it is encoded as jpg or png.", fake.Error);
     }
+
+    private string[] CachedFiles() =>
+        Directory.Exists(host.Persistent("Temp")) ? Directory.GetFiles(host.Persistent("Temp")) : [];
 
     private IAssetFileDownloadRequest Download(string url, uint version)
     {

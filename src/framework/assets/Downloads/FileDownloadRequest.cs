@@ -117,6 +117,8 @@ public sealed class FileDownloadRequest
             {
                 listening = false;
                 cancellation.Cancel();
+                // Let the cancelled transfer remove its side file before anyone hears of the failure.
+                transfer.Wait(TimeSpan.FromSeconds(5));
                 FailRequest("Request timed out.", FileDownloaderStatusCode.Timeout);
                 return;
             }
