@@ -7,8 +7,9 @@ using Valdris.Logging.Output;
 namespace Benchmarks;
 
 /// <summary>
-/// A format call through the framework's log facade: rejected by a category rule of every output (it must not
-/// allocate, and cost under a tenth of a written one), against the same call written to an output that discards it.
+/// A format call and a plain text call through the framework's log facade: rejected by a category rule of every output
+/// (it must not allocate, and cost under a tenth of a written one), against the same call written to an output that
+/// discards it.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -42,6 +43,9 @@ public class LoggerBenchmarks
 
     [Benchmark]
     public void InfoFormat() => Log.InfoFormat("Benchmark entry {0} and {1}", first, second);
+
+    [Benchmark]
+    public void Info() => Log.Info("Benchmark entry");
 
     private sealed class NullOutputConfig(CategoryConfig[] rules) : ILoggerOutputConfig
     {
