@@ -156,7 +156,7 @@ public sealed class UiPictureTests : IDisposable
         card.outlineColor = Color.white;
         card.outlineWidth = 4f;
         var star = RectTransform.Create("Star", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(90f), new Vector2(0f, -380f)).AddComponent<Image>();
-        star.sprite = UiSprites.Get("star");
+        star.sprite = Picture("star");
 
         var direct = Frame();
         var made = Frame();
@@ -182,7 +182,7 @@ public sealed class UiPictureTests : IDisposable
     {
         OpenWindow();
         var element = RectTransform.Create("Coin", canvas.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(120f), Vector2.Zero);
-        element.AddComponent<Image>().sprite = UiSprites.Get("coin");
+        element.AddComponent<Image>().sprite = Picture("coin");
         Frame();
         Frame();
         Assert.Equal(1, ui!.PicturesMade);
@@ -372,5 +372,14 @@ public sealed class UiPictureTests : IDisposable
         }
 
         return count;
+    }
+
+    // A gold disc with a darker rim, painted as a game paints its icons.
+    private static Engine.Rendering.Texture2D Picture(string name)
+    {
+        var painter = new IconPainter(128);
+        painter.Fill(q => IconPainter.Circle(q, new Vector2(64f), 60f), new Color(0.72f, 0.43f, 0.04f));
+        painter.Fill(q => IconPainter.Circle(q, new Vector2(64f, 66f), 50f), new Color(1f, 0.83f, 0.28f));
+        return painter.ToTexture(name);
     }
 }

@@ -4,10 +4,12 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-// Paints icons from signed distance functions: a shape is a function from a point to its distance from the shape's
-// edge in pixels (negative inside), and each coat covers a pixel by how far inside its centre lies, which
-// anti-aliases every edge by construction. Points are in pixels, origin at the lower-left corner, y up.
-internal sealed class IconPainter(int size)
+/// <summary>
+/// Paints square icons from signed distance functions: a shape is a function from a point to its distance from the
+/// shape's edge in pixels (negative inside), and each coat covers a pixel by how far inside its centre lies, which
+/// anti-aliases every edge by construction. Points are in pixels, origin at the lower-left corner, y up.
+/// </summary>
+public sealed class IconPainter(int size)
 {
     private readonly Color[] pixels = new Color[size * size];
 

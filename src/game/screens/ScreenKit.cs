@@ -82,11 +82,11 @@ internal static class ScreenKit
         return image;
     }
 
-    /// <summary>One of the named pictures of <see cref="UiSprites"/>, tinted by <paramref name="tint"/>.</summary>
+    /// <summary>The picture registered under <paramref name="sprite"/> in <see cref="UiSprites"/>, else that one of the <see cref="GameIcons"/>, tinted by <paramref name="tint"/>.</summary>
     public static Image Icon(string name, Transform parent, string sprite, Vector2 anchor, float size, Vector2 position, Color? tint = null)
     {
         var image = Node(name, parent, anchor, new Vector2(size), position).AddComponent<Image>();
-        image.sprite = UiSprites.Get(sprite);
+        image.sprite = UiSprites.Get(sprite) ?? GameIcons.Get(sprite);
         image.preserveAspect = true;
         image.color = tint ?? Color.white;
         image.raycastTarget = false;

@@ -18,6 +18,8 @@ public static partial class Screens
     /// <summary>Builds everything on <paramref name="ui"/>'s object; the upgrade buttons go to <paramref name="upgrades"/>.</summary>
     public static void Build(UI ui, Upgrades upgrades)
     {
+        // Labels show icons by sprite tags ("<sprite name=coin>").
+        GameIcons.Register();
         var root = ui.transform;
         var canvas = ui.gameObject.AddComponent<Canvas>();
         canvas.referenceResolution = ReferenceResolution;

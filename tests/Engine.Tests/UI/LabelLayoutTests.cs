@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -13,6 +14,8 @@ public sealed class LabelLayoutTests
     public void Sprite_tags_become_inline_pictures_the_height_of_the_line()
     {
         using var rt = new Runtime();
+        UiSprites.Register("coin", new Texture2D(16, 16));
+        UiSprites.Register("video", new Texture2D(16, 16));
         var label = MakeLabel("150<sprite name=coin> and <sprite=video>", new Vector2(1000, 100), size: 40f);
         label.alignment = TextAlignment.TopLeft;
         var layout = label.GetLayout();

@@ -10,29 +10,14 @@ namespace Engine.Tests.UI;
 public sealed class UiSpritesTests
 {
     [Fact]
-    public void Every_built_in_icon_is_drawn_with_a_transparent_margin()
+    public void A_registered_picture_replaces_the_one_before_for_this_runtime_and_labels_pick_it_up()
     {
-        using var rt = new Runtime();
-        foreach (var name in UiSprites.BuiltInNames)
-        {
-            var icon = UiSprites.Get(name);
-            Assert.NotNull(icon);
-            var pixels = icon.GetPixels();
-            var covered = pixels.Count(p => p.a > 0.5f);
-            Assert.InRange(covered, pixels.Length / 10, pixels.Length * 9 / 10);
-            Assert.Equal(0f, icon.GetPixel(0, 0).a);
-            Assert.True(icon.version > 0, name);
-        }
-    }
-
-    [Fact]
-    public void A_registered_picture_replaces_an_icon_for_this_runtime_and_labels_pick_it_up()
-    {
-        var original = UiSprites.Get("coin");
+        var original = new Texture2D(32, 32);
         var mine = new Texture2D(64, 32);
         using (var rt = new Runtime())
         {
             _ = new HeadlessHost(rt);
+            UiSprites.Register("coin", original);
             var label = RectTransform.Create("Reward", UiTest.Canvas().transform).Place(new Vector2(0.5f, 0.5f), new Vector2(500, 100)).AddComponent<Label>();
             label.text = "5<sprite name=coin>";
             var before = label.GetLayout().sprites[0];
@@ -48,9 +33,8 @@ public sealed class UiSpritesTests
 
         using (new Runtime())
         {
-            Assert.Same(original, UiSprites.Get("coin"));
+            Assert.Null(UiSprites.Get("coin"));
             Assert.Null(UiSprites.Get("no such icon"));
-            Assert.Equal(Color.clear, original!.GetPixel(0, 127));
         }
     }
 }

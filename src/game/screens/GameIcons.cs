@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.UI;
 
-namespace Engine.UI;
-
-// The icons the screens need, painted once per process on first use (128 × 128 pixels, y up). Coin and star are
-// gold; the rest are white with a dark rim, so a tint colours them and they read on any background.
-internal static class BuiltInIcons
+/// <summary>
+/// The icons the screens need, painted once per process on first use (128 × 128 pixels, y up). Coin and star are
+/// gold; the rest are white with a dark rim, so a tint colours them and they read on any background.
+/// </summary>
+public static class GameIcons
 {
     private const int Size = 128;
 
@@ -14,7 +15,23 @@ internal static class BuiltInIcons
 
     public static readonly string[] Names = ["coin", "video", "hand", "lock", "gear", "cart", "noads", "star", "check", "arrow_up", "car"];
 
+    /// <summary>The icon named <paramref name="name"/>, or null.</summary>
     public static Texture2D? Get(string name) => Icons.Value.GetValueOrDefault(name);
+
+    /// <summary>
+    /// Makes the icons the current runtime's <see cref="UiSprites"/>, for labels' sprite tags; a picture already
+    /// registered under an icon's name keeps its place.
+    /// </summary>
+    public static void Register()
+    {
+        foreach (var name in Names)
+        {
+            if (UiSprites.Get(name) == null)
+            {
+                UiSprites.Register(name, Get(name)!);
+            }
+        }
+    }
 
     private static Dictionary<string, Texture2D> Paint()
     {
