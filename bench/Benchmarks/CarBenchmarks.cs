@@ -29,7 +29,7 @@ public class CarBenchmarks
     {
         runtime = new Runtime();
         host = new HeadlessHost(runtime);
-        Physics.WarmUp();
+        CarWarmUp.Run();
         Game? game = null;
         var level = new Prefab("BenchLevel", BuildLevel);
         runtime.Scenes.Register(GameScene.Name, () => game = GameScene.Build([level]));

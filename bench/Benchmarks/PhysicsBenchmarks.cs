@@ -29,7 +29,7 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         runtime = new Runtime();
-        Physics.WarmUp();
+        CarWarmUp.Run();
         var field = new HeightField(Resolution, Resolution, 0.25f, new Vector3(-16f, 0f, -16f));
         for (var z = 0; z < Resolution; z++)
         {

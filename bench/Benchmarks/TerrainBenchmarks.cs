@@ -58,7 +58,7 @@ public class TerrainBenchmarks
         }).GetComponent<SphereCollider>()!;
 
         // Warm up the physics and the rebuilds, as a level load does.
-        Physics.WarmUp();
+        CarWarmUp.Run();
         for (var i = 0; i < 30; i++)
         {
             runtime.RunFrame(1f / 60f, i / 60.0);

@@ -64,9 +64,10 @@ public static class Physics
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => PhysicsWorld.Current.GetIgnoreLayerCollision(layer1, layer2);
 
     /// <summary>
-    /// Runs the physics code once on a throw-away scene (bodies on a small height field, a wheeled body, ray
-    /// casts, triggers), so the first steps and digs of a level do not pay for compiling it. Call while a level
-    /// loads; it leaves the current scene and physics world untouched.
+    /// Runs the physics code once on a throw-away scene (bodies of each collider kind on a small height field that
+    /// is dug, a trigger, ray casts), so the first steps and digs of a level do not pay for compiling it;
+    /// <paramref name="addToScene"/> adds what the game's levels use besides (a wheeled car, its forces). Call while
+    /// a level loads; it leaves the current scene and physics world untouched.
     /// </summary>
-    public static void WarmUp() => PhysicsWarmUp.Run(Core.Runtime.Current);
+    public static void WarmUp(Action<PhysicsWarmUp>? addToScene = null) => PhysicsWarmUp.Run(Core.Runtime.Current, addToScene);
 }
