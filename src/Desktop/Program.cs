@@ -152,8 +152,8 @@ public static class Program
 
     private static WindowSettings WindowFor(ProgramOptions options)
         => options.WindowSize is { } size
-            ? new WindowSettings(size.Width, size.Height, Stats: options.Stats)
-            : new WindowSettings(Stats: options.Stats);
+            ? new WindowSettings(size.Width, size.Height, "Trailcarver", options.Stats)
+            : new WindowSettings(Title: "Trailcarver", Stats: options.Stats);
 
     // The first signal asks the loop to finish its frame and quit; a second one, if that hangs, ends the process.
     private static void QuitOnSignal(PosixSignalContext context)

@@ -52,7 +52,7 @@ public sealed unsafe class ScenePicture : IDisposable
 
         RaylibLog.Install();
         SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(width, height, "Trailcarver pictures");
+        InitWindow(width, height, "scene pictures");
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException("cannot open a window: the display gave no OpenGL context (raylib says why above)");

@@ -5,4 +5,4 @@ namespace Engine.Raylib;
 /// <paramref name="Stats"/>, frame rate and drawing time are logged every few seconds (a summary is always
 /// logged when the window's run ends).
 /// </summary>
-public sealed record WindowSettings(int Width = 540, int Height = 960, string Title = "Trailcarver", bool Stats = false);
+public sealed record WindowSettings(int Width = 540, int Height = 960, string Title = "Window", bool Stats = false);
