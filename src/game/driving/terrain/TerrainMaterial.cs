@@ -11,14 +11,14 @@ using Engine.Rendering;
 public static class TerrainMaterial
 {
     /// <summary>The <see cref="Material.shader"/> name of a dug terrain.</summary>
-    public const string Shader = "Terrain";
+    public static string Shader => "Terrain";
 
     /// <summary>The authored height map.</summary>
-    public const string BaseMapProperty = "_BaseMap";
+    public static string BaseMapProperty => "_BaseMap";
 
     /// <summary>The colour of the track at its deepest (a dig's centre).</summary>
-    public const string TrackColorProperty = "_TrackColor";
+    public static string TrackColorProperty => "_TrackColor";
 
     /// <summary>The colour of the track where it is shallow (a dig's rim).</summary>
-    public const string TrackEdgeColorProperty = "_TrackEdgeColor";
+    public static string TrackEdgeColorProperty => "_TrackEdgeColor";
 }
