@@ -1,13 +1,12 @@
 using Engine.CameraRig;
 using Engine.Core;
-using Engine.Physics;
 
 /// <summary>
 /// Widens the camera's framing while the car is inside: the level's camera target group gets
 /// <see cref="additionalTarget"/> as a second member beside its first one. One-shot: it switches itself off when
 /// the car leaves.
 /// </summary>
-public sealed class TriggerTargetGroup : TrackZone
+public sealed class TriggerTargetGroup : CountedZone<TriggerTargetGroup>
 {
     public Transform? additionalTarget;
 
@@ -17,26 +16,8 @@ public sealed class TriggerTargetGroup : TrackZone
     /// <summary>World units to keep in view around the additional target.</summary>
     public float radius;
 
-    public bool isInTrigger;
-
-    /// <summary>How many camera zones the car is in; kept for the whole process.</summary>
-    public static int counter
+    protected override void OnCarEntered()
     {
-        get => Counter.value;
-        set => Counter.value = value;
-    }
-
-    private static ZoneCounter Counter => ProcessState<Count>.Current;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!IsCar(other) || isInTrigger)
-        {
-            return;
-        }
-
-        isInTrigger = true;
-        CountIn(Counter);
         if (Game.instance?.currentLevel?.cameraTargetGroup is { } group)
         {
             var added = new CameraTarget(additionalTarget, weight, radius);
@@ -51,19 +32,13 @@ public sealed class TriggerTargetGroup : TrackZone
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!IsCar(other))
-        {
-            return;
-        }
+    protected override void OnCarLeaving() => DisableZone();
 
-        DisableZone();
-        if (CountOut(Counter) == 0 && Game.instance?.currentLevel?.cameraTargetGroup is { targets.Count: > 0 } group)
+    protected override void OnCarLeftAll()
+    {
+        if (Game.instance?.currentLevel?.cameraTargetGroup is { targets.Count: > 0 } group)
         {
             group.SetTargets(group.targets[0]);
         }
     }
-
-    private sealed class Count : ZoneCounter;
 }
