@@ -6,34 +6,8 @@ namespace Engine.Physics;
 /// A capsule around <see cref="center"/> along the local axis <see cref="direction"/> (0 = x, 1 = y, 2 = z):
 /// <see cref="height"/> is its whole length including the round ends, never less than twice the radius.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider() : RoundCollider("Capsule")
 {
-
-    public Vector3 center
-    {
-        get;
-        set
-        {
-            field = value;
-            MarkChanged();
-        }
-    }
-
-    public float radius
-    {
-        get;
-        set
-        {
-            if (!(value > 0f))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), $"Capsule radius must be positive, got {value}");
-            }
-
-            field = value;
-            MarkChanged();
-        }
-    } = 0.5f;
-
     public float height
     {
         get;

@@ -3,34 +3,8 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>A sphere of <see cref="radius"/> around <see cref="center"/> (local space; the largest scale axis scales the radius).</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider() : RoundCollider("Sphere")
 {
-
-    public Vector3 center
-    {
-        get;
-        set
-        {
-            field = value;
-            MarkChanged();
-        }
-    }
-
-    public float radius
-    {
-        get;
-        set
-        {
-            if (!(value > 0f))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), $"Sphere radius must be positive, got {value}");
-            }
-
-            field = value;
-            MarkChanged();
-        }
-    } = 0.5f;
-
     internal override bool TryDescribe(Vector3 scale, out ConvexGeometry shape, out Vector3 localCenter, out Quaternion localRotation)
     {
         shape = new ConvexGeometry { kind = ConvexKind.Sphere, radius = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) };
