@@ -30,22 +30,10 @@ public static class CarPictureLibrary
     {
         foreach (var definition in definitions)
         {
-            definition.carSprite = Picture(Path.GetFullPath(Path.Combine(folder, FileName(definition.carType))));
+            definition.carSprite = RuntimeCache.GetOrLoad(Path.GetFullPath(Path.Combine(folder, FileName(definition.carType))), Read);
         }
 
         return definitions;
-    }
-
-    private static Texture2D? Picture(string path)
-    {
-        var cache = ProcessState<Cache>.Current.pictures;
-        if (!cache.TryGetValue(path, out var picture))
-        {
-            picture = Read(path);
-            cache[path] = picture;
-        }
-
-        return picture;
     }
 
     private static Texture2D? Read(string path)
@@ -69,10 +57,5 @@ public static class CarPictureLibrary
         }
 
         return null;
-    }
-
-    private sealed class Cache
-    {
-        public readonly Dictionary<string, Texture2D?> pictures = [];
     }
 }

@@ -21,7 +21,7 @@ public static partial class LevelLibrary
 
     /// <summary>One template per valid level file of the data folder, read once per runtime.</summary>
     public static IReadOnlyList<Prefab> Templates
-        => ProcessState<Cache>.Current.templates ??= Load(Path.Combine(Application.dataPath, Folder), DustLibrary.Load(Path.Combine(Application.dataPath, DustFile)));
+        => RuntimeCache.GetOrLoad(Path.Combine(Application.dataPath, Folder), folder => Load(folder, DustLibrary.Load(Path.Combine(Application.dataPath, DustFile))));
 
     /// <summary>
     /// Reads every "level-NN.json" of <paramref name="folder"/> in order of NN into a template that builds the
@@ -132,9 +132,4 @@ public static partial class LevelLibrary
 
     [GeneratedRegex(@"^level-(\d{1,6})\.json$")]
     private static partial Regex LevelFileName();
-
-    private sealed class Cache
-    {
-        public IReadOnlyList<Prefab>? templates;
-    }
 }
