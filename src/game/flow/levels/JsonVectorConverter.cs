@@ -1,42 +1,42 @@
+using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
-/// <summary>Fixed-length arrays of finite numbers in JSON, for the vector converters.</summary>
-internal static class JsonNumbers
+/// <summary>
+/// Reads and writes a vector of <c>count</c> components as a JSON array of exactly that many finite numbers, named
+/// by <c>shape</c> ("[x, y, z]") in the error of anything else, and written compactly in the shortest round-trip
+/// form ("[1.5, 0, -2]").
+/// </summary>
+public sealed class JsonVectorConverter<T>(int count, string shape, Func<ReadOnlySpan<float>, T> fromComponents, Func<T, float[]> toComponents)
+    : JsonConverter<T>
 {
-    /// <summary>Reads an array of exactly <c>values.Length</c> finite numbers; a <see cref="JsonException"/> names the expected shape otherwise.</summary>
-    public static void ReadArray(ref Utf8JsonReader reader, scoped Span<float> values, string shape)
+    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.StartArray)
         {
             throw new JsonException($"Expected {shape}");
         }
 
-        var count = 0;
+        Span<float> values = stackalloc float[count];
+        var read = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (reader.TokenType != JsonTokenType.Number || count >= values.Length || !reader.TryGetSingle(out var v) || !float.IsFinite(v))
+            if (reader.TokenType != JsonTokenType.Number || read >= count || !reader.TryGetSingle(out var v) || !float.IsFinite(v))
             {
                 throw new JsonException($"Expected {shape} of finite numbers");
             }
 
-            values[count++] = v;
+            values[read++] = v;
         }
 
-        if (count != values.Length)
+        if (read != count)
         {
-            throw new JsonException($"Expected {shape}, got {count} numbers");
+            throw new JsonException($"Expected {shape}, got {read} numbers");
         }
+
+        return fromComponents(values);
     }
 
-    /// <summary>Writes the numbers as one compact array, "[1.5, 0, -2]", shortest round-trip form.</summary>
-    public static void WriteArray(Utf8JsonWriter writer, ReadOnlySpan<float> values)
-    {
-        var parts = new string[values.Length];
-        for (var i = 0; i < values.Length; i++)
-        {
-            parts[i] = values[i].ToString("R", System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        writer.WriteRawValue("[" + string.Join(", ", parts) + "]");
-    }
+    public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+        => writer.WriteRawValue("[" + string.Join(", ", toComponents(value).Select(v => v.ToString("R", CultureInfo.InvariantCulture))) + "]");
 }

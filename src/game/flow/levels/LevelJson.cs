@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 
 /// <summary>How level and dust files are read: exact key names, no unknown keys, finite numbers, vectors as arrays, colours as "#RRGGBB[AA]".</summary>
@@ -6,7 +7,13 @@ public static class LevelJson
     public static readonly JsonSerializerOptions Options = new()
     {
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonFiniteSingleConverter(), new JsonVector3Converter(), new JsonVector2Converter(), new JsonColorConverter() },
+        Converters =
+        {
+            new JsonFiniteSingleConverter(),
+            new JsonVectorConverter<Vector3>(3, "[x, y, z]", v => new Vector3(v[0], v[1], v[2]), v => [v.X, v.Y, v.Z]),
+            new JsonVectorConverter<Vector2>(2, "[x, y]", v => new Vector2(v[0], v[1]), v => [v.X, v.Y]),
+            new JsonColorConverter(),
+        },
         WriteIndented = true,
     };
 
