@@ -4,12 +4,18 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Checks that an X display with OpenGL can be reached before raylib is asked for a window: raylib 5.5 does not
-/// stop when its window layer fails to start, and crashes a few calls later.
+/// stop when its window layer fails to start, and crashes a few calls later. The probe's connection stays open for
+/// the rest of the process: an X server without other clients resets when the last one leaves, refusing new
+/// connections meanwhile, and raylib's own connection, made just after the probe's or after a window closed, must
+/// not land in that reset.
 /// </summary>
 internal static partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
+
+    private static nint held;
+    private static string? heldName;
 
     /// <summary>Null when a window can be opened, otherwise why not.</summary>
     public static string? WhyNoWindow()
@@ -27,20 +33,23 @@ internal static partial class DisplayProbe
 
         try
         {
-            var display = XOpenDisplay(null);
-            if (display == 0)
+            if (held == 0 || heldName != name)
             {
-                return $"cannot connect to the display '{name}'";
+                var display = XOpenDisplay(null);
+                if (display == 0)
+                {
+                    return $"cannot connect to the display '{name}'";
+                }
+
+                if (held != 0)
+                {
+                    _ = XCloseDisplay(held);
+                }
+
+                (held, heldName) = (display, name);
             }
 
-            try
-            {
-                return glXQueryExtension(display, out _, out _) ? null : $"the display '{name}' offers no OpenGL (GLX)";
-            }
-            finally
-            {
-                _ = XCloseDisplay(display);
-            }
+            return glXQueryExtension(held, out _, out _) ? null : $"the display '{name}' offers no OpenGL (GLX)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
