@@ -60,6 +60,10 @@ public sealed class Summary : Component
     private Tween? videoButtonPulse;
     private Tween? pointerSwing;
 
+    // The pointer's local turn when the video claim was pressed: the button acts on release, by which time a
+    // click has let the pointer swing on by a zone or more.
+    private float? pressedPointerAngle;
+
     /// <summary>Starts the video button's pulse and binds the two claim buttons.</summary>
     public void Init()
     {
@@ -67,6 +71,7 @@ public sealed class Summary : Component
         {
             videoButtonPulse = buttonClaimAd.transform.DOScale(0.95f, 0.4f).SetLoops(-1, LoopType.Yoyo);
             buttonClaimAd.onClick.AddListener(OnClaimAd);
+            buttonClaimAd.GetComponent<PointerArea>()?.AddEntry(PointerEventType.PointerDown, _ => pressedPointerAngle = imageMinigameArrow?.transform.localEulerAngles.Z);
         }
 
         buttonClaim?.onClick.AddListener(OnClaim);
@@ -286,6 +291,13 @@ public sealed class Summary : Component
         SetClaimsInteractable(false);
         videoButtonPulse?.Kill();
         pointerSwing?.Kill();
+
+        // The tap's moment is the press: the pointer goes back to where it stood then, and that zone pays.
+        if (pressedPointerAngle is { } pressed && imageMinigameArrow != null)
+        {
+            imageMinigameArrow.transform.localEulerAngles = imageMinigameArrow.transform.localEulerAngles with { Z = pressed };
+        }
+
         var multiplier = GetVideoMultiplier();
         if (multiplier >= 2 && multiplier - 2 < labelMultipliers.Count)
         {

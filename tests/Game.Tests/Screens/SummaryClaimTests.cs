@@ -97,6 +97,31 @@ public sealed class SummaryClaimTests
     }
 
     [Fact]
+    public void A_video_claim_pays_the_zone_the_pointer_stood_in_when_the_button_was_pressed_not_released()
+    {
+        using var world = ScreenWorld.InMenu();
+        EndRun(world, passed: true);
+        var summary = world.Summary;
+        var pointer = summary.imageMinigameArrow!.transform;
+        var button = summary.buttonClaimAd!.GetComponent<RectTransform>()!.screenRect.center;
+
+        // The pointer sweeps 180° in half a second: a press held for a tenth of a second (a click) lets it run on a
+        // zone or more while the button is down.
+        world.Host.StepSeconds(0.3f);
+        world.Host.SetPointer(true, button);
+        world.Host.Step();
+        var pressed = Summary.MultiplierAt(Summary.DialAngle(pointer.eulerAngles.Z));
+        world.Host.Step(6);
+        Assert.NotEqual(pressed, Summary.MultiplierAt(Summary.DialAngle(pointer.eulerAngles.Z)));
+        world.Host.SetPointer(false, button);
+        world.Host.Step();
+
+        Assert.Equal(pressed, summary.GetVideoMultiplier());
+        world.Host.StepSeconds(2.1f);
+        Assert.Equal(100 * pressed, Progress.coins);
+    }
+
+    [Fact]
     public void A_tap_at_the_far_end_of_the_swing_pays_once_and_highlights_nothing()
     {
         using var world = ScreenWorld.InMenu();

@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
 
 namespace GameTests.Screens;
 
@@ -80,6 +82,52 @@ public sealed class SummaryRewardTests
     [InlineData(130f, 1)]
     [InlineData(170f, 1)]
     public void The_dial_zones_give_the_multipliers(float reading, int multiplier) => Assert.Equal(multiplier, Summary.MultiplierAt(reading));
+
+    [Theory]
+    [MemberData(nameof(WindowSizeLayoutTests.Sizes), MemberType = typeof(WindowSizeLayoutTests))]
+    public void At_every_window_size_the_needle_drawn_over_a_label_reads_that_labels_multiplier(int width, int height)
+    {
+        using var world = new ScreenWorld(prepare: () => Engine.Input.Pointer.ScreenSize = new System.Numerics.Vector2(width, height));
+        world.Game.isStarted = true;
+        world.Game.TriggerPass();
+        world.WaitForSummary();
+        var summary = world.Summary;
+        var pointer = summary.imageMinigameArrow!;
+        pointer.transform.DOKill();
+        var bar = pointer.transform.Find("Needle")!.Find("Bar")!.gameObject.GetComponent<RectTransform>()!;
+        var hub = pointer.screenRect.center;
+        float ScreenAngle(System.Numerics.Vector2 at) => MathF.Atan2(at.Y - hub.Y, at.X - hub.X) * 180f / MathF.PI;
+
+        // Sweep the pointer over its whole swing as drawn on screen, and note the turn at which the needle covers
+        // each label's centre most closely.
+        var labels = summary.labelMultipliers.Select(l => ScreenAngle(l.screenRect.center)).ToArray();
+        var best = new (float Miss, float Turn)[labels.Length];
+        Array.Fill(best, (float.MaxValue, 0f));
+        for (var turn = Summary.PointerEndAngle; turn <= 50f; turn += 0.25f)
+        {
+            pointer.transform.localEulerAngles = new System.Numerics.Vector3(0f, 0f, turn);
+            var needle = ScreenAngle(bar.screenRect.center);
+            for (var i = 0; i < labels.Length; i++)
+            {
+                var miss = MathF.Abs(needle - labels[i]);
+                if (miss < best[i].Miss)
+                {
+                    best[i] = (miss, turn);
+                }
+            }
+        }
+
+        // There the summary reads the label's multiplier, well inside its zone (10° either side).
+        for (var i = 0; i < labels.Length; i++)
+        {
+            Assert.True(best[i].Miss < 1f, $"the needle never covers x{i + 2} on a {width}x{height} screen");
+            foreach (var slack in new[] { -10f, 0f, 10f })
+            {
+                pointer.transform.localEulerAngles = new System.Numerics.Vector3(0f, 0f, best[i].Turn + slack);
+                Assert.True(summary.GetVideoMultiplier() == i + 2, $"on a {width}x{height} screen the needle {slack:+0;-0;0}° off x{i + 2} reads x{summary.GetVideoMultiplier()}");
+            }
+        }
+    }
 
     [Fact]
     public void Each_dial_label_lies_in_its_own_zone_and_the_pointer_rests_on_the_lowest()
