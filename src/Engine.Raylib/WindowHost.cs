@@ -180,6 +180,7 @@ public sealed class WindowHost : IDisposable
 
     private void FeedPointer()
     {
+        Keyboard.Feed(IsKeyPressed(KeyboardKey.Escape));
         var size = UpdateScreenSize();
         if (PointerSource != null)
         {

@@ -21,6 +21,7 @@ public sealed partial class Runtime : IDisposable
         current = this;
         Scenes = new SceneRegistry(this);
         Input.Pointer.Reset();
+        Input.Keyboard.Reset();
         Application.Application.ResetQuit();
     }
 

@@ -15,6 +15,7 @@ public sealed class HeadlessHost
     private double realTime;
     private bool held;
     private Vector2 position;
+    private bool escape;
 
     public HeadlessHost(Runtime runtime, int screenWidth = 540, int screenHeight = 960)
     {
@@ -35,11 +36,16 @@ public sealed class HeadlessHost
         position = screenPosition;
     }
 
+    /// <summary>Presses Escape in the next frame.</summary>
+    public void PressEscape() => escape = true;
+
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
         BeforeFrame?.Invoke(this);
         Pointer.Feed(held, position);
+        Keyboard.Feed(escape);
+        escape = false;
         realTime += FrameSeconds;
         Runtime.RunFrame(FrameSeconds, realTime);
     }

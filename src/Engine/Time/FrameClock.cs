@@ -25,9 +25,15 @@ public sealed class FrameClock
     /// <summary>Longest frame that is simulated; a longer stall is clipped so physics does not spiral.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// Game seconds per real second: 0 stops game time, so frames still run (input, the UI) but no physics step,
+    /// game-time tween or timed call moves on; real-time waits go on.
+    /// </summary>
+    public float TimeScale { get; set; } = 1f;
+
     internal void BeginFrame(float frameSeconds, double realSeconds)
     {
-        FrameDeltaTime = Math.Clamp(frameSeconds, 0f, MaximumDeltaTime);
+        FrameDeltaTime = Math.Clamp(frameSeconds, 0f, MaximumDeltaTime) * Math.Max(TimeScale, 0f);
         DeltaTime = FrameDeltaTime;
         GameTimeExact += FrameDeltaTime;
         RealTime = realSeconds;

@@ -33,4 +33,11 @@ public static class Time
     }
 
     public static bool inFixedTimeStep => Core.Runtime.Current.Clock.InFixedStep;
+
+    /// <summary>Game seconds per real second (see <see cref="FrameClock.TimeScale"/>); 0 pauses the game.</summary>
+    public static float timeScale
+    {
+        get => Core.Runtime.Current.Clock.TimeScale;
+        set => Core.Runtime.Current.Clock.TimeScale = value;
+    }
 }

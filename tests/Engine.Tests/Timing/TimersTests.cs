@@ -115,6 +115,37 @@ public sealed class TimersTests : IDisposable
     }
 
     [Fact]
+    public void A_time_scale_of_0_stops_game_time_and_physics_steps_while_real_time_goes_on()
+    {
+        using var rt = new Runtime();
+        var host = new HeadlessHost(rt);
+        var fired = new List<string>();
+        Timers.DelayRealtime(0.5f, () => fired.Add("real"));
+        Timers.Delay(0.5f, () => fired.Add("game"));
+        var steps = 0;
+        var probe = new GameObject("probe").AddComponent<StepCounter>();
+        probe.stepped = () => steps++;
+
+        Time.timeScale = 0f;
+        host.Step(60);
+        Assert.Equal(["real"], fired);
+        Assert.Equal(0f, Time.time);
+        Assert.Equal(0, steps);
+
+        Time.timeScale = 1f;
+        host.Step(30);
+        Assert.Equal(["real", "game"], fired);
+        Assert.Equal(25, steps);
+    }
+
+    private sealed class StepCounter : Component
+    {
+        public Action? stepped;
+
+        protected internal override void FixedUpdate() => stepped?.Invoke();
+    }
+
+    [Fact]
     public void An_owned_call_dies_with_its_owner_and_a_throwing_callback_is_logged_without_ending_the_repeat()
     {
         using var rt = new Runtime();
