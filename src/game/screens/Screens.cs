@@ -7,7 +7,7 @@ using Engine.UI;
 /// <summary>
 /// Builds the game scene's screens under the screen root: the canvas, the background area, the HUD, the level
 /// menu with its upgrades, the run summary, the coin counter, the tutorial, the notices, the loading overlay, the
-/// digging tool with its image and the fader, in that drawing order (later on top), and wires them into <see cref="UI"/> and <see cref="Upgrades"/>. Hidden
+/// pause overlay, the digging tool with its image and the fader, in that drawing order (later on top), and wires them into <see cref="UI"/> and <see cref="Upgrades"/>. Hidden
 /// elements start at their hidden positions; the menu starts shown.
 /// </summary>
 public static partial class Screens
@@ -36,12 +36,37 @@ public static partial class Screens
         menu.tutorialPanel = BuildTutorial(root);
         BuildNotices(root, menu);
         ui.loading = BuildLoading(root);
+        BuildPauseMenu(root);
 
         // The digging tool's image follows the pointer above every screen, under the fader.
         DigTool.CreateObject(root);
 
         var fader = ScreenKit.Backdrop("MainFader", root, Color.black, catchesPointer: true);
         ui.imageMainFader = fader;
+    }
+
+    // A dimmed screen that catches every touch, with a card: the title, resume, and back to the level menu.
+    private static PauseMenu BuildPauseMenu(Transform parent)
+    {
+        // The component stays on while its overlay is off, to hear Escape and the loss of focus.
+        var holder = ScreenKit.Fill("PauseMenu", parent);
+        var node = ScreenKit.Fill("Overlay", holder.transform);
+        ScreenKit.Backdrop("Shade", node.transform, new Color(0.02f, 0.04f, 0.09f, 0.6f), catchesPointer: true);
+        var card = ScreenKit.Panel("Card", node.transform, ScreenKit.Centre, new Vector2(480f, 420f), Vector2.Zero, ScreenKit.Hex("#22335A"), 40f).Lifted(12f);
+        card.outlineColor = Color.white.WithAlpha(0.2f);
+        card.outlineWidth = 4f;
+        ScreenKit.Text("Title", card.transform, "PAUSED", 60f, ScreenKit.Top, new Vector2(440f, 80f), new Vector2(0f, -30f), ScreenKit.Gold);
+        var resume = ScreenKit.Button("ButtonResume", card.transform, ScreenKit.Centre, new Vector2(360f, 100f), new Vector2(0f, -10f), ScreenKit.Green, 50f);
+        ScreenKit.Text("Label", resume.transform, "RESUME", 46f, ScreenKit.Centre, new Vector2(320f, 80f), Vector2.Zero);
+        var menu = ScreenKit.Button("ButtonMenu", card.transform, ScreenKit.Centre, new Vector2(360f, 90f), new Vector2(0f, -130f), ScreenKit.Hex("#3D5A8A"), 45f);
+        ScreenKit.Text("Label", menu.transform, "MENU", 40f, ScreenKit.Centre, new Vector2(320f, 70f), Vector2.Zero);
+
+        var pause = holder.AddComponent<PauseMenu>();
+        pause.panel = node.gameObject;
+        node.gameObject.SetActive(false);
+        pause.buttonResume = resume;
+        pause.buttonMenu = menu;
+        return pause;
     }
 
     private static Loading BuildLoading(Transform parent)
