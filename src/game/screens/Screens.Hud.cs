@@ -34,24 +34,26 @@ public static partial class Screens
         }
     }
 
-    // The boost gauge along the right edge: a white frame (tinted red while low) around the tank's fill, the
-    // nitro bottle below it with a red glow that pulses while the boost runs low.
+    // The boost gauge low on the right edge: a white frame (tinted red while low) around the tank's fill, the nitro
+    // bottle below it with a red glow that pulses while the boost runs low. It keeps to the screen's lower part,
+    // level with the car and behind it, where the path has been driven already: higher up, a bend to the right ran
+    // the path ahead under it.
     private static void BuildBoostGauge(Transform parent, Ingame hud)
     {
-        var panel = ScreenKit.Node("PanelBoost", parent, ScreenKit.Right, new Vector2(64f, 440f), new Vector2(150f, 30f)).WithPivot(ScreenKit.Centre);
+        var panel = ScreenKit.Node("PanelBoost", parent, ScreenKit.Right, new Vector2(64f, 340f), new Vector2(150f, -340f)).WithPivot(ScreenKit.Centre);
         hud.panelBoost = panel;
 
-        var frame = ScreenKit.Panel("Background", panel.transform, ScreenKit.Centre, new Vector2(64f, 400f), new Vector2(0f, 30f), Color.white, 32f).Lifted();
+        var frame = ScreenKit.Panel("Background", panel.transform, ScreenKit.Centre, new Vector2(64f, 300f), new Vector2(0f, 20f), Color.white, 32f).Lifted();
         frame.outlineColor = ScreenKit.Ink.WithAlpha(0.5f);
         frame.outlineWidth = 3f;
         hud.imageBoostBackground = frame;
-        ScreenKit.Panel("Tank", frame.transform, ScreenKit.Centre, new Vector2(44f, 380f), Vector2.Zero, ScreenKit.Ink, 22f);
-        var fill = ScreenKit.Panel("Fill", frame.transform, ScreenKit.Centre, new Vector2(44f, 380f), Vector2.Zero, ScreenKit.Gold, 22f);
+        ScreenKit.Panel("Tank", frame.transform, ScreenKit.Centre, new Vector2(44f, 280f), Vector2.Zero, ScreenKit.Ink, 22f);
+        var fill = ScreenKit.Panel("Fill", frame.transform, ScreenKit.Centre, new Vector2(44f, 280f), Vector2.Zero, ScreenKit.Gold, 22f);
         fill.gradientBottom = ScreenKit.Orange;
         fill.fillMethod = FillMethod.Vertical;
         fill.fillOrigin = 0;
         hud.imageBoostFill = fill;
-        ScreenKit.Panel("Shine", frame.transform, ScreenKit.Centre, new Vector2(8f, 340f), new Vector2(-10f, 0f), Color.white.WithAlpha(0.25f), 4f);
+        ScreenKit.Panel("Shine", frame.transform, ScreenKit.Centre, new Vector2(8f, 250f), new Vector2(-10f, 0f), Color.white.WithAlpha(0.25f), 4f);
 
         var glow = ScreenKit.Disc("RedIcon", panel.transform, ScreenKit.Bottom, 110f, new Vector2(0f, -40f), ScreenKit.Red.WithAlpha(0f));
         glow.rectTransform.WithPivot(ScreenKit.Centre);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.UI;
 using GameTests.Support;
 
@@ -8,6 +10,37 @@ namespace GameTests.Screens;
 /// <summary>The first level's hint in the real game scene: the car creeps into the tutorial zone on its own.</summary>
 public sealed class DigHintTests
 {
+    private static float Ground(Vector3 p)
+        => Physics.Raycast(p + (Vector3.UnitY * 50f), -Vector3.UnitY, out var hit, 100f, 1 << Globals.layerTerrain) ? hit.point.Y : float.NegativeInfinity;
+
+    [Fact]
+    public void The_boost_gauge_keeps_below_the_car_on_the_screen_all_through_a_run_so_the_path_ahead_stays_clear()
+    {
+        using var world = new GameWorld();
+        GameScenes.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(GameScene.Name);
+        global::Autopilot.Attach(world.Host, AutopilotStyle.DigAndBoost);
+        var highest = float.NegativeInfinity;
+        var lowestCar = float.PositiveInfinity;
+        world.Host.BeforeFrame += _ =>
+        {
+            if (Game.instance is { isUpdateActive: true } game && Car.instance is { } car && Camera.main is { } camera && game.isStarted)
+            {
+                var gauge = UI.instance!.ingame!.panelBoost!;
+                if (MathF.Abs(gauge.anchoredPosition.X - -45f) < 0.5f)
+                {
+                    highest = MathF.Max(highest, gauge.screenRect.yMax);
+                    lowestCar = MathF.Min(lowestCar, camera.WorldToScreenPoint(car.transform.position).Y);
+                }
+            }
+        };
+
+        Assert.True(world.Host.StepUntil(() => Game.instance is { isFinished: true }, 60 * 120), "the run did not end");
+
+        // The camera follows from behind, so the path still to drive is above the car on the screen.
+        Assert.True(highest <= lowestCar, $"the gauge reaches up to {highest}, the car was as low as {lowestCar}");
+    }
+
     [Fact]
     public void The_first_level_shows_the_dig_hint_while_the_finger_is_up_and_hides_it_while_held()
     {
