@@ -17,7 +17,8 @@ public static partial class Screens
     }
 
     // The first level's hint, faded in by its tutorial zone while the finger is up: a card with a hand that
-    // pulses (the first child) above the car. It never catches the pointer, so a touch through it digs.
+    // pulses (the first child) below the car, where the track is behind it, so the wall it asks to dig (ahead of the
+    // car, above it on the screen) stays in view. It never catches the pointer, so a touch through it digs.
     private static void BuildDigHint(Transform parent)
     {
         var node = ScreenKit.Fill("DigHint", parent);
@@ -25,7 +26,7 @@ public static partial class Screens
         var group = node.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
-        var card = ScreenKit.Panel("Card", node.transform, ScreenKit.Centre, new Vector2(560f, 120f), new Vector2(0f, 250f), ScreenKit.Shade, 40f);
+        var card = ScreenKit.Panel("Card", node.transform, ScreenKit.Centre, new Vector2(540f, 120f), new Vector2(-20f, -400f), ScreenKit.Shade, 40f);
         ScreenKit.Icon("Hand", card.transform, "hand", ScreenKit.Left, 96f, new Vector2(30f, -6f));
         ScreenKit.Text("Text", card.transform, "HOLD AND DRAG\nOVER THE WALL TO DIG!", 34f, ScreenKit.Right, new Vector2(400f, 100f), new Vector2(-16f, 0f));
         foreach (var graphic in node.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true))

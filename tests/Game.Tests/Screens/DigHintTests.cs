@@ -56,6 +56,21 @@ public sealed class DigHintTests
         Assert.True(world.Host.StepUntil(() => hint.alpha >= 1f, 60 * 20), "the hint never showed");
         Assert.All(hint.gameObject.GetComponentsInChildren<Graphic>(), g => Assert.False(g.raycastTarget));
 
+        // The card leaves the wall it asks the player to dig in view while it shows and the car creeps on: no point
+        // of the path's way through the ridge (where the untouched ground stands well above the path) lies under
+        // it on the screen.
+        var camera = Camera.main!;
+        var path = Game.instance!.currentLevel!.carPath!;
+        var card = hint.transform.Children.Single(c => c.name == "Card").gameObject.GetComponent<RectTransform>()!;
+        var inWall = Enumerable.Range(0, 401).Select(i => path.EvaluateMaxReachedPoint(i / 400f)).Where(p => Ground(p) > p.Y + 1f).ToArray();
+        Assert.NotEmpty(inWall);
+        for (var frame = 0; frame < 90 && hint.alpha >= 1f; frame++)
+        {
+            var covered = inWall.Select(p => camera.WorldToScreenPoint(p with { Y = Ground(p) })).Where(p => p.Z > 0f && card.screenRect.Contains(new Vector2(p.X, p.Y))).ToArray();
+            Assert.True(covered.Length == 0, $"the hint card {card.screenRect} covers the wall at {string.Join(", ", covered)}");
+            world.Host.Step();
+        }
+
         world.Host.SetPointer(true, new Vector2(270f, 700f));
         world.Host.StepSeconds(0.4f);
         Assert.Equal(0f, hint.alpha);
