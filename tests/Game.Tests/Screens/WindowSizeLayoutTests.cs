@@ -11,7 +11,7 @@ namespace GameTests.Screens;
 /// </summary>
 public sealed class WindowSizeLayoutTests
 {
-    public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 900, 600 }, { 1270, 700 }, { 1280, 1024 }, { 3000, 600 } };
+    public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 900, 600 }, { 1270, 700 }, { 1280, 1024 }, { 3000, 600 }, { 540, 1400 } };
 
     // Every drawn graphic below the element, with the part of it on the screen (none: null).
     private static IEnumerable<string> OnScreen(Component element)
