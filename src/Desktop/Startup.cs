@@ -25,7 +25,9 @@ public static class Startup
     public static DataFolderLock Run(ProgramOptions options, Runtime runtime, out LogFile? log, RecordingLogSink? earlier = null)
     {
         log = null;
-        var folders = ApplicationFolders.Default(options.DataDir is { } dir ? Path.GetFullPath(dir) : null);
+        Application.productName = "Trailcarver";
+        Application.identifier = "com.valdris.trailcarver";
+        var folders = ApplicationFolders.Default(Application.productName, options.DataDir is { } dir ? Path.GetFullPath(dir) : null);
         try
         {
             Application.UseFolders(folders);

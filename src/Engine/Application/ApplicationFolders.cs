@@ -3,8 +3,11 @@ namespace Engine.Application;
 /// <summary>The application's folders; the host sets them at start-up, tests point them at temporary folders.</summary>
 public sealed record ApplicationFolders(string Data, string PersistentData, string TemporaryCache, string StreamingAssets)
 {
-    /// <summary>Packaged data beside the program; per-user data and cache folders following the desktop's conventions.</summary>
-    public static ApplicationFolders Default(string? persistentData = null)
+    /// <summary>
+    /// Packaged data beside the program; per-user data and cache folders named <paramref name="product"/>, following the
+    /// desktop's conventions.
+    /// </summary>
+    public static ApplicationFolders Default(string product, string? persistentData = null)
     {
         var data = Path.Combine(AppContext.BaseDirectory, "data");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -12,8 +15,8 @@ public sealed record ApplicationFolders(string Data, string PersistentData, stri
         var cacheHome = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".cache");
         return new ApplicationFolders(
             data,
-            persistentData ?? Path.Combine(dataHome, "Trailcarver"),
-            Path.Combine(cacheHome, "Trailcarver"),
+            persistentData ?? Path.Combine(dataHome, product),
+            Path.Combine(cacheHome, product),
             Path.Combine(data, "StreamingAssets"));
     }
 
