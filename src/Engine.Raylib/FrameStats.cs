@@ -14,7 +14,10 @@ namespace Engine.Raylib;
 /// it logs a line every <see cref="ReportSeconds"/>; a summary of the whole run is logged on <see cref="Finish"/>.
 /// Reads the wall clock, as backend code may. Main thread; no allocation per frame.
 /// </summary>
-internal sealed partial class FrameStats(bool detailed)
+/// <param name="detailed">Log a report every <see cref="ReportSeconds"/>, and wait for the GPU where it can.</param>
+/// <param name="clock">The clock, in <see cref="Stopwatch"/> ticks; the wall clock unless given (tests give one).</param>
+/// <param name="gpuWait">Waits for the GPU to finish; unless given, glFinish where detailed and on Linux.</param>
+internal sealed partial class FrameStats(bool detailed, Func<long>? clock = null, Action? gpuWait = null)
 {
     /// <summary>Seconds between two detailed reports.</summary>
     public const double ReportSeconds = 5.0;
@@ -29,15 +32,18 @@ internal sealed partial class FrameStats(bool detailed)
     private Window total;
     private double worstFrame;
 
+    private readonly Func<long> readClock = clock ?? Stopwatch.GetTimestamp;
+    private readonly Action? gpuWait = gpuWait ?? (detailed && OperatingSystem.IsLinux() ? FinishDrawing : null);
+
     public bool Detailed { get; } = detailed;
 
     /// <summary>Whether the clocks wait for the GPU (glFinish, where the OpenGL library is known).</summary>
-    private bool Waits => Detailed && OperatingSystem.IsLinux();
+    private bool Waits => gpuWait != null;
 
     /// <summary>Marks the start of a frame (before the runtime's update).</summary>
     public void BeginFrame()
     {
-        var now = Stopwatch.GetTimestamp();
+        var now = readClock();
         if (frameStart != 0)
         {
             var frame = (now - frameStart) * TickSeconds;
@@ -59,7 +65,7 @@ internal sealed partial class FrameStats(bool detailed)
     public void BeginDraw()
     {
         splitting = !splitting;
-        drawStart = Stopwatch.GetTimestamp();
+        drawStart = readClock();
     }
 
     /// <summary>Marks the end of the scene's drawing (the UI follows).</summary>
@@ -71,7 +77,7 @@ internal sealed partial class FrameStats(bool detailed)
         }
 
         Wait();
-        sceneEnd = Stopwatch.GetTimestamp();
+        sceneEnd = readClock();
         var scene = (sceneEnd - drawStart) * TickSeconds;
         report.AddScene(scene);
         total.AddScene(scene);
@@ -81,7 +87,7 @@ internal sealed partial class FrameStats(bool detailed)
     public void EndDraw()
     {
         Wait();
-        var now = Stopwatch.GetTimestamp();
+        var now = readClock();
         if (splitting || !Waits)
         {
             // The UI is timed on the frames that timed the scene, from the scene's end: the two averages then
@@ -110,14 +116,13 @@ internal sealed partial class FrameStats(bool detailed)
         }
     }
 
-    private void Wait()
+    private void Wait() => gpuWait?.Invoke();
+
+    private static void FinishDrawing()
     {
-        if (Waits)
-        {
-            // raylib batches shapes; flush them so the wait covers them.
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            GlFinish();
-        }
+        // raylib batches shapes; flush them so the wait covers them.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        GlFinish();
     }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
