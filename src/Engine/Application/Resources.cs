@@ -6,7 +6,7 @@ namespace Engine.Application;
 /// </summary>
 public static class Resources
 {
-    private static readonly string[] Extensions = ["", ".txt", ".json", ".bytes", ".csv"];
+    private static readonly string[] Extensions = ["", ".txt", ".json", ".bytes", ".csv", ".plist"];
 
     /// <summary>The resource's text, or null when there is no such resource.</summary>
     public static string? LoadText(string name)
