@@ -17,11 +17,23 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
     {
         var dataDir = Path.Combine(root, "data");
 
+        // A player who accepted the privacy popup before: the SDK starts remote configuration at once.
+        Directory.CreateDirectory(dataDir);
+        using (var accepted = new SqliteKeyValueStore(Path.Combine(dataDir, SqliteKeyValueStore.FileName)))
+        {
+            accepted.SetInt("consent_status_PrivacyPolicy", 1);
+            accepted.SetInt("consent_status_Analytics", 1);
+            accepted.Flush();
+        }
+
         var run = ProgramRun.Start(["--headless", "--frames", "300", "--data-dir", dataDir, "--seed", "5"], NoDisplay);
 
         Assert.True(run.ExitCode == 0, string.Join('\n', run.Errors));
         Assert.Equal("run: scene=Game level=0 coins=0 result=none", run.Output[^1]);
-        Assert.True(File.Exists(Path.Combine(dataDir, SqliteKeyValueStore.FileName)), "the settings store lives in --data-dir");
+        using (var kept = new SqliteKeyValueStore(Path.Combine(dataDir, SqliteKeyValueStore.FileName)))
+        {
+            Assert.True(kept.GetInt("TAMSASDK_FIRST_SESSION", 1) == 0, "the settings store lives in --data-dir");
+        }
 
         // No remote configuration source is the usual desktop start: information in the log, nothing on the console.
         Assert.Empty(run.Errors);

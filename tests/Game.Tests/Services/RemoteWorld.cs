@@ -1,13 +1,20 @@
 using Engine.Core;
+using Engine.Storage;
 using GameTests.Support;
 using Orlix.Tamsa;
 using Platform.RemoteConfig;
+using Valdris.Configuration;
+using Valdris.Logging.Configurator;
+using Valdris.Privacy;
+using Valdris.Services;
+using Valdris.Utilities;
 
 namespace GameTests.Services;
 
 /// <summary>
 /// A game world whose remote configuration comes from a JSON file in its temporary folder, fetched through the SDK
-/// object made from the game's template. Starts and ends with the read-once remote values forgotten.
+/// object made from the game's template. The player has accepted the privacy popup on an earlier start, so the
+/// SDK starts remote configuration at once. Starts and ends with the read-once remote values forgotten.
 /// </summary>
 public sealed class RemoteWorld : IDisposable
 {
@@ -16,6 +23,12 @@ public sealed class RemoteWorld : IDisposable
         Remote.ResetReadOnceValues();
         ConfigPath = Path.Combine(World.Root, "remote-config.json");
         RemoteConfigSource.FilePath = ConfigPath;
+        Prefs.SetInt("consent_status_PrivacyPolicy", (int)ConsentStatus.Granted);
+        Prefs.SetInt("consent_status_Analytics", (int)ConsentStatus.Granted);
+        ThreadUtility.SetMainThreadId();
+        ConfigTools.ResetConfigCache();
+        ServiceDiscovery.UseOnly([typeof(ConsentService), typeof(ILoggerConfiguratorService)]);
+        Core.Start();
     }
 
     public GameWorld World { get; } = new();
@@ -47,6 +60,9 @@ public sealed class RemoteWorld : IDisposable
 
     public void Dispose()
     {
+        Core.ShutDown(true);
+        ServiceDiscovery.UseOnly(null);
+        ConfigTools.ResetConfigCache();
         World.Dispose();
         RemoteConfigSource.FilePath = null;
         Remote.ResetReadOnceValues();
