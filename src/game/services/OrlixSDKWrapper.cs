@@ -68,12 +68,19 @@ public sealed class OrlixSDKWrapper : Component
         RewardedVideoStandIn.Show(variant, OnVideoDisplayed, OnVideoEnded);
     }
 
-    /// <summary>Sends an analytics event without parameters.</summary>
-    public static void SendEvent(string name) => Debug.Log($"Analytics event \"{name}\"");
+    /// <summary>Sends an analytics event without parameters through the SDK, and logs it.</summary>
+    public static void SendEvent(string name)
+    {
+        Debug.Log($"Analytics event \"{name}\"");
+        TamsaSDK.SendEvent(name);
+    }
 
-    /// <summary>Sends an analytics event with its parameters, in their order.</summary>
+    /// <summary>Sends an analytics event with its parameters, in their order, through the SDK, and logs it.</summary>
     public static void SendEvent(string name, IReadOnlyDictionary<string, object> parameters)
-        => Debug.Log($"Analytics event \"{name}\" {string.Join(", ", parameters.Select(p => $"{p.Key}={Format(p.Value)}"))}");
+    {
+        Debug.Log($"Analytics event \"{name}\" {string.Join(", ", parameters.Select(p => $"{p.Key}={Format(p.Value)}"))}");
+        TamsaSDK.SendEvent(name, parameters);
+    }
 
     protected override void Awake()
     {
