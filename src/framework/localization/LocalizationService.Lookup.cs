@@ -60,6 +60,11 @@ public sealed partial class LocalizationService
 
     public string[] GetAllLocales() => GetAllStrings(ActiveLanguage);
 
+    /// <summary>Whether the active language has a translation for <paramref name="key"/>; asks without a warning.</summary>
+    public bool HasKey(string key)
+        => ActiveLanguage is { } language && localizationConfigNodeController.TranslationsOf(language.Name) is { } tree
+            && tree.Properties.TryGetValue(key, out var property) && property.Value is not null;
+
     public string[] GetAllStrings() => GetAllStrings(ActiveLanguage);
 
     private bool TryLookUp(string key, ILanguage? language, string operation, out string value)

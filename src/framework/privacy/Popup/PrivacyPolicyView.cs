@@ -1,5 +1,6 @@
 using Engine.Core;
 using Platform.Privacy;
+using Valdris.Localization;
 using Valdris.Services;
 
 namespace Valdris.Privacy.Popup;
@@ -61,7 +62,8 @@ public sealed class PrivacyPolicyView : IConsentView
         return proxy;
     }
 
-    // Each text is a translation key when the localization service knows it, else the text itself.
+    // Each text is a translation key when the localization service knows it, else the text itself; a text that is
+    // no key is the usual case, so it is not looked up (the lookup would warn about it).
     private static string Translate(string text) =>
-        Core.Localization is { } service && service.TryGetString(text, out var translated) ? translated : text;
+        Core.Localization is LocalizationService service && service.HasKey(text) && service.TryGetString(text, out var translated) ? translated : text;
 }
