@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Storage;
+using Platform.Privacy;
 using Platform.RemoteConfig;
 using Valdris.Services;
 
@@ -62,6 +63,9 @@ public static class Startup
         Debug.Log($"Random seed {seed}");
 
         RemoteConfigSource.FilePath = options.RemoteConfig is { } file ? Path.GetFullPath(file) : null;
+
+        // The consent service may show the privacy popup as soon as it starts, so its look is set first.
+        PrivacyPopup.Presenter = new PrivacyPopupPresenter();
 
         // The framework starts its services before the first scene, which uses them.
         Core.Start();
