@@ -59,6 +59,15 @@ public sealed class Autopilot
     {
         frame++;
         var centre = Engine.Input.Pointer.ScreenSize * new Vector2(0.5f, 0.45f);
+        if (ScreenTarget(PrivacyPopupPresenter.AcceptButton) is { } accept)
+        {
+            // Read the privacy popup for half a second, then accept it.
+            menuFrames = accept == menuTarget ? menuFrames + 1 : 1;
+            menuTarget = accept;
+            SetPointer(menuFrames > 30 && menuFrames < 34, accept);
+            return;
+        }
+
         var game = Game.instance;
         if (game == null || game.isFinished)
         {
