@@ -41,7 +41,9 @@ public sealed class LoaderTests
     [Fact]
     public void A_failed_fetch_also_ends_the_wait_after_one_second()
     {
-        using var world = new GameWorld();
+        // The remote configuration file is missing: its fetch fails.
+        using var remote = new RemoteWorld();
+        var world = remote.World;
         OpenLoading(world);
         Assert.True(world.Host.StepUntil(() => SceneManager.ActiveSceneName == GameScene.Name, 200));
         Assert.InRange(Engine.Time.Time.time, 1.15f, 1.35f);
