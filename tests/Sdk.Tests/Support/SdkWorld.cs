@@ -4,6 +4,8 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
 using Orlix.Tamsa;
+using OrlixSDK.FirebaseCrashlytics.Android;
+using Platform.Crash;
 using Platform.Analytics;
 using Platform.RemoteConfig;
 using Valdris.Configuration;
@@ -17,7 +19,7 @@ namespace Sdk.Tests.Support;
 /// <summary>
 /// A fresh engine runtime stepped by the headless host, the application folders and the real settings store in a
 /// temporary folder, the shipped local settings file, the framework started with the consent service (whose views
-/// never ask on their own), a recording log, and the remote-configuration source pointed at a JSON file there.
+/// never ask on their own) and the crash-reporting service, a recording log, and the remote-configuration source pointed at a JSON file there.
 /// The Analytics consent starts as <paramref name="analytics"/>. Restores the process-wide switches and deletes the
 /// folder when disposed.
 /// </summary>
@@ -54,6 +56,7 @@ public sealed class SdkWorld : IDisposable
             SetStoredConsent(ConsentType.PrivacyPolicy | ConsentType.Analytics, analytics);
         }
 
+        FCrashlytics.DataFolder = Application.persistentDataPath;
         Runtime = new Runtime { RethrowExceptions = true };
         Host = new HeadlessHost(Runtime);
         Debug.AddSink(Log);
@@ -157,6 +160,7 @@ public sealed class SdkWorld : IDisposable
         Prefs.Use(new MemoryKeyValueStore());
         store.Dispose();
         RemoteConfigSource.FilePath = null;
+        FCrashlytics.DataFolder = null;
         NativeFirebaseRemoteConfig.IsInstalled = true;
         AndroidUtils.IsHmsOnly = false;
         Directory.Delete(Root, true);
@@ -166,7 +170,7 @@ public sealed class SdkWorld : IDisposable
     {
         ThreadUtility.SetMainThreadId();
         ConfigTools.ResetConfigCache();
-        ServiceDiscovery.UseOnly([typeof(ConsentService), typeof(ILoggerConfiguratorService)]);
+        ServiceDiscovery.UseOnly([typeof(ConsentService), typeof(ILoggerConfiguratorService), typeof(AndroidFirebaseCrashlyticsService)]);
         Core.Start();
     }
 }
