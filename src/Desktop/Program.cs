@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Raylib;
 using Engine.Storage;
+using Platform.Crash;
 using Valdris.Services;
 
 namespace Desktop;
@@ -41,7 +42,7 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             // A worker thread's exception ends the process; it still gets one line, not a stack dump.
-            ReportFatal((Exception)e.ExceptionObject);
+            ReportFatal((Exception)e.ExceptionObject, "worker");
             Environment.Exit(1);
         };
 
@@ -62,7 +63,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            ReportFatal(e);
+            ReportFatal(e, "main");
             return 1;
         }
         finally
@@ -162,7 +163,7 @@ public static class Program
         Application.Quit();
     }
 
-    private static void ReportFatal(Exception e)
+    private static void ReportFatal(Exception e, string thread)
     {
         if (log == null)
         {
@@ -176,7 +177,14 @@ public static class Program
         }
 
         log?.Write(LogType.Exception, e.ToString());
-        var what = e is WindowUnavailableException or StartupException or FrameworkStartException ? e.Message : $"unexpected {e.GetType().Name}: {e.Message}";
+        var expected = e is WindowUnavailableException or StartupException or FrameworkStartException;
+        if (!expected && log != null)
+        {
+            // Kept for the next start, which says that this run crashed.
+            CrashRecords.Record(Application.persistentDataPath, e, thread, log.Path);
+        }
+
+        var what = expected ? e.Message : $"unexpected {e.GetType().Name}: {e.Message}";
         var firstLine = what.Split('\n', 2)[0].TrimEnd();
         Console.Error.WriteLine(log == null
             ? $"{ProgramOptions.ProgramName}: {firstLine}"

@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Storage;
+using Orlix.Tamsa;
+using Platform.Crash;
 using Platform.Privacy;
 using Platform.RemoteConfig;
 using Valdris.Services;
@@ -48,6 +50,11 @@ public static class Startup
             Debug.Write(type, message);
         }
 
+        // Crash records keep the log's last lines; one left by the last run is reported once.
+        FCrashlytics.DataFolder = Application.persistentDataPath;
+        FCrashlytics.LogPath = log.Path;
+        CrashRecords.ReportLastRun(Application.persistentDataPath);
+
         try
         {
             Prefs.Use(new SqliteKeyValueStore(Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName)));
@@ -66,6 +73,9 @@ public static class Startup
 
         // The consent service may show the privacy popup as soon as it starts, so its look is set first.
         PrivacyPopup.Presenter = new PrivacyPopupPresenter();
+
+        // The SDK's crash-reporting service starts with the framework's services.
+        ServiceDiscovery.AddModule(typeof(TamsaSDK).Assembly);
 
         // The framework starts its services before the first scene, which uses them.
         Core.Start();

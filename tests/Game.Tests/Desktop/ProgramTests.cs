@@ -55,6 +55,25 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         Assert.Equal($"run: scene=Game level=1 coins={reward} result=none", next.Output[^1]);
     }
 
+    [Fact]
+    public void TheStartAfterACrashSaysSoInOneLineOnceAndKeepsTheRecord()
+    {
+        var dataDir = Path.Combine(root, "data");
+        var crashes = Path.Combine(dataDir, "crashes");
+        Directory.CreateDirectory(crashes);
+        var record = Path.Combine(crashes, "crash-20270102-101500-000.json");
+        File.WriteAllText(record, "{}");
+        File.WriteAllText(Path.Combine(crashes, "last-run-crashed"), Path.GetFileName(record));
+
+        var first = ProgramRun.Start(["--headless", "--frames", "10", "--data-dir", dataDir], NoDisplay);
+        var second = ProgramRun.Start(["--headless", "--frames", "10", "--data-dir", dataDir], NoDisplay);
+
+        Assert.Equal((0, 0), (first.ExitCode, second.ExitCode));
+        Assert.Equal([$"warning: The last run crashed: the crash record is {record}"], first.Errors);
+        Assert.Empty(second.Errors);
+        Assert.True(File.Exists(record));
+    }
+
     [Theory]
     [InlineData("--fast", "trailcarver: unknown option '--fast'")]
     [InlineData("--headless --frames x", "trailcarver: --frames needs a positive whole number, got 'x'")]
