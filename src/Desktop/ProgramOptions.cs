@@ -50,6 +50,7 @@ public sealed record ProgramOptions
         Value("--seed", "N", "seed the random source with N, for a reproducible run", WholeNumber, (o, v) => o with { Seed = v }),
         Value("--screenshot", "FILE", "save the last frame as a PNG picture in FILE (window only)", PngPath, (o, v) => o with { Screenshot = v }),
         Value("--remote-config", "FILE", "read the remote configuration from the JSON file FILE", FilePath, (o, v) => o with { RemoteConfig = v }),
+        Value("--ads", "FILE", "read how the test ad networks behave (fill, latency, failures, revenue) from the JSON file FILE", FilePath, (o, v) => o with { Ads = v }),
         Value("--level", "N", "store level number N (counting from 0) before the game starts", NonNegativeWholeNumber, (o, v) => o with { Level = v }),
         Value("--size", "WxH", "make the window (or the headless screen) W pixels wide and H high; 540x960 unless given", SizeInPixels, (o, v) => o with { WindowSize = v }),
         Flag("--autopilot", "let the autopilot play: it starts the run, digs along the path and boosts", o => o with { Autopilot = true }),
@@ -74,6 +75,9 @@ public sealed record ProgramOptions
 
     /// <summary>JSON file served as the remote configuration.</summary>
     public string? RemoteConfig { get; init; }
+
+    /// <summary>JSON file with the test ad networks' settings; null keeps their defaults.</summary>
+    public string? Ads { get; init; }
 
     /// <summary>Level number stored before the game starts; null keeps the stored one.</summary>
     public int? Level { get; init; }

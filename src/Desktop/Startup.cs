@@ -6,6 +6,7 @@ using Engine.Storage;
 using Orlix.Tamsa;
 using Platform.Crash;
 using Platform.Privacy;
+using Platform.Ads;
 using Platform.RemoteConfig;
 using Valdris.Services;
 
@@ -70,6 +71,7 @@ public static class Startup
         Debug.Log($"Random seed {seed}");
 
         RemoteConfigSource.FilePath = options.RemoteConfig is { } file ? Path.GetFullPath(file) : null;
+        AdNetworkSettings.Current = LoadAdSettings(options.Ads);
 
         // The consent service may show the privacy popup as soon as it starts, so its look is set first.
         PrivacyPopup.Presenter = new PrivacyPopupPresenter();
@@ -138,6 +140,24 @@ public static class Startup
             UpgradeTables.Check(GameScene.MaxUpgradeLevel);
         }
         catch (DataFormatException e)
+        {
+            throw new StartupException(e.Message, e);
+        }
+    }
+
+    // A bad settings file stops the start with its reason rather than playing ads the tester did not ask for.
+    private static AdNetworkSettings LoadAdSettings(string? file)
+    {
+        if (file == null)
+        {
+            return new AdNetworkSettings();
+        }
+
+        try
+        {
+            return AdNetworkSettings.Load(Path.GetFullPath(file));
+        }
+        catch (FormatException e)
         {
             throw new StartupException(e.Message, e);
         }

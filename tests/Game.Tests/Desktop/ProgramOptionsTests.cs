@@ -17,10 +17,10 @@ public class ProgramOptionsTests
     public void EveryOptionIsReadWithItsValue()
     {
         var options = ProgramOptions.Parse(
-            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json", "--level", "0", "--autopilot", "--stats", "--size", "1280x700"], out _);
+            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json", "--ads", "ads.json", "--level", "0", "--autopilot", "--stats", "--size", "1280x700"], out _);
 
         Assert.Equal(
-            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Level = 0, Autopilot = true, Stats = true, WindowSize = (1280, 700) },
+            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Ads = "ads.json", Level = 0, Autopilot = true, Stats = true, WindowSize = (1280, 700) },
             options);
     }
 
