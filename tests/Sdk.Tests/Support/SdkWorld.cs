@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Storage;
 using Orlix.Tamsa;
 using OrlixSDK.FirebaseCrashlytics.Android;
+using OrlixSDK.FirebaseMessaging.Android;
 using Platform.Crash;
 using Platform.Analytics;
 using Platform.RemoteConfig;
@@ -19,8 +20,9 @@ namespace Sdk.Tests.Support;
 /// <summary>
 /// A fresh engine runtime stepped by the headless host, the application folders and the real settings store in a
 /// temporary folder, the shipped local settings file, the framework started with the consent service (whose views
-/// never ask on their own) and the crash-reporting service, a recording log, and the remote-configuration source pointed at a JSON file there.
-/// The Analytics consent starts as <paramref name="analytics"/>. Restores the process-wide switches and deletes the
+/// never ask on their own), the crash-reporting and the push-messaging services, a recording log, and the remote-configuration source pointed at a JSON file there.
+/// The Analytics consent starts as <paramref name="analytics"/>; <paramref name="beforeStart"/> runs just before the
+/// framework starts, for device settings its services read at start. Restores the process-wide switches and deletes the
 /// folder when disposed.
 /// </summary>
 public sealed class SdkWorld : IDisposable
@@ -38,7 +40,7 @@ public sealed class SdkWorld : IDisposable
 
     private SqliteKeyValueStore store;
 
-    public SdkWorld(ConsentStatus analytics = ConsentStatus.Granted)
+    public SdkWorld(ConsentStatus analytics = ConsentStatus.Granted, Action? beforeStart = null)
     {
         Root = Directory.CreateTempSubdirectory("trailcarver-sdk-test-").FullName;
         ConfigPath = Path.Combine(Root, "remote-config.json");
@@ -60,6 +62,7 @@ public sealed class SdkWorld : IDisposable
         Runtime = new Runtime { RethrowExceptions = true };
         Host = new HeadlessHost(Runtime);
         Debug.AddSink(Log);
+        beforeStart?.Invoke();
         StartFramework();
     }
 
@@ -170,7 +173,7 @@ public sealed class SdkWorld : IDisposable
     {
         ThreadUtility.SetMainThreadId();
         ConfigTools.ResetConfigCache();
-        ServiceDiscovery.UseOnly([typeof(ConsentService), typeof(ILoggerConfiguratorService), typeof(AndroidFirebaseCrashlyticsService)]);
+        ServiceDiscovery.UseOnly([typeof(ConsentService), typeof(ILoggerConfiguratorService), typeof(AndroidFirebaseCrashlyticsService), typeof(AndroidFirebaseMessagingService)]);
         Core.Start();
     }
 }
