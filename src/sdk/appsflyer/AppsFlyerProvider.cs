@@ -4,6 +4,8 @@ using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Timing;
 using Platform.Attribution;
+using Valdris.Native;
+using Valdris.Services;
 
 namespace Orlix.Tamsa;
 
@@ -44,8 +46,12 @@ public sealed class AppsFlyerProvider : Component
                 onConversionDataFail("timed out");
             }
         }, owner: this);
+        RegisterUninstallToken();
         Debug.Log("END APPS FLYER INITIALIZE ");
     }
+
+    /// <summary>Forwards the push token to the attribution service's uninstall measurement.</summary>
+    public void SetUninstallToken(string token) => AppsFlyerSdk.updateServerUninstallToken(token);
 
     public void SetConsent(bool hasConsent) => hasGdprConsent = hasConsent;
 
@@ -92,6 +98,32 @@ public sealed class AppsFlyerProvider : Component
     public void onInviteLinkGeneratedFailure(string error) => Debug.Log("onInviteLinkGeneratedFailure: " + error);
 
     public void onOpenStoreLinkGenerated(string link) => Debug.Log("onOpenStoreLinkGenerated: " + link);
+
+    // The token now, or when the push-messaging service receives one.
+    private void RegisterUninstallToken()
+    {
+        if (Core.GetService<IFirebaseMessagingService>() is not { } messaging)
+        {
+            return;
+        }
+
+        if (messaging.PushToken is { Length: > 0 } token)
+        {
+            SetUninstallToken(token);
+            return;
+        }
+
+        void Received(string received)
+        {
+            messaging.TokenReceived -= Received;
+            if (IsAlive)
+            {
+                SetUninstallToken(received);
+            }
+        }
+
+        messaging.TokenReceived += Received;
+    }
 
     private void ConversionDone()
     {
