@@ -1,5 +1,4 @@
 using System.Collections.Frozen;
-using System.Globalization;
 using Engine.Core;
 using Platform.Device;
 
@@ -8,7 +7,26 @@ namespace Orlix.Tamsa;
 /// <summary>The device's country, on the SDK's child object "DeviceRegionMechanism".</summary>
 public sealed class DeviceRegionMechanism : Component
 {
-    // Every region the runtime knows, by its three-letter code, and two retired codes still reported by some devices.
+    // ISO 3166-1 alpha-3 and alpha-2 pairs, and two retired codes some devices still report ("TAJ", "SCG").
+    private const string Pairs =
+        "AFG AF ALA AX ALB AL DZA DZ ASM AS AND AD AGO AO AIA AI ATA AQ ATG AG ARG AR ARM AM ABW AW AUS AU AUT AT " +
+        "AZE AZ BHS BS BHR BH BGD BD BRB BB BLR BY BEL BE BLZ BZ BEN BJ BMU BM BTN BT BOL BO BES BQ BIH BA BWA BW " +
+        "BVT BV BRA BR IOT IO BRN BN BGR BG BFA BF BDI BI CPV CV KHM KH CMR CM CAN CA CYM KY CAF CF TCD TD CHL CL " +
+        "CHN CN CXR CX CCK CC COL CO COM KM COG CG COD CD COK CK CRI CR CIV CI HRV HR CUB CU CUW CW CYP CY CZE CZ " +
+        "DNK DK DJI DJ DMA DM DOM DO ECU EC EGY EG SLV SV GNQ GQ ERI ER EST EE SWZ SZ ETH ET FLK FK FRO FO FJI FJ " +
+        "FIN FI FRA FR GUF GF PYF PF ATF TF GAB GA GMB GM GEO GE DEU DE GHA GH GIB GI GRC GR GRL GL GRD GD GLP GP " +
+        "GUM GU GTM GT GGY GG GIN GN GNB GW GUY GY HTI HT HMD HM VAT VA HND HN HKG HK HUN HU ISL IS IND IN IDN ID " +
+        "IRN IR IRQ IQ IRL IE IMN IM ISR IL ITA IT JAM JM JPN JP JEY JE JOR JO KAZ KZ KEN KE KIR KI PRK KP KOR KR " +
+        "KWT KW KGZ KG LAO LA LVA LV LBN LB LSO LS LBR LR LBY LY LIE LI LTU LT LUX LU MAC MO MDG MG MWI MW MYS MY " +
+        "MDV MV MLI ML MLT MT MHL MH MTQ MQ MRT MR MUS MU MYT YT MEX MX FSM FM MDA MD MCO MC MNG MN MNE ME MSR MS " +
+        "MAR MA MOZ MZ MMR MM NAM NA NRU NR NPL NP NLD NL NCL NC NZL NZ NIC NI NER NE NGA NG NIU NU NFK NF MKD MK " +
+        "MNP MP NOR NO OMN OM PAK PK PLW PW PSE PS PAN PA PNG PG PRY PY PER PE PHL PH PCN PN POL PL PRT PT PRI PR " +
+        "QAT QA REU RE ROU RO RUS RU RWA RW BLM BL SHN SH KNA KN LCA LC MAF MF SPM PM VCT VC WSM WS SMR SM STP ST " +
+        "SAU SA SEN SN SRB RS SYC SC SLE SL SGP SG SXM SX SVK SK SVN SI SLB SB SOM SO ZAF ZA SGS GS SSD SS ESP ES " +
+        "LKA LK SDN SD SUR SR SJM SJ SWE SE CHE CH SYR SY TWN TW TJK TJ TZA TZ THA TH TLS TL TGO TG TKL TK TON TO " +
+        "TTO TT TUN TN TUR TR TKM TM TCA TC TUV TV UGA UG UKR UA ARE AE GBR GB USA US UMI UM URY UY UZB UZ VUT VU " +
+        "VEN VE VNM VN VGB VG VIR VI WLF WF ESH EH YEM YE ZMB ZM ZWE ZW TAJ TJ SCG CS";
+
     private static readonly FrozenDictionary<string, string> Alpha3ToAlpha2 = BuildTable();
 
     /// <summary>The device country as an ISO 3166-1 alpha-2 code; a code that is not known yields "US".</summary>
@@ -17,20 +35,11 @@ public sealed class DeviceRegionMechanism : Component
 
     private static FrozenDictionary<string, string> BuildTable()
     {
-        var table = new Dictionary<string, string>(StringComparer.Ordinal) { ["TAJ"] = "TJ", ["SCG"] = "CS" };
-        foreach (var culture in CultureInfo.GetCultures(CultureTypes.SpecificCultures))
+        var words = Pairs.Split(' ');
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i + 1 < words.Length; i += 2)
         {
-            try
-            {
-                var region = new RegionInfo(culture.Name);
-                if (region.ThreeLetterISORegionName.Length == 3 && region.TwoLetterISORegionName.Length == 2)
-                {
-                    table.TryAdd(region.ThreeLetterISORegionName, region.TwoLetterISORegionName);
-                }
-            }
-            catch (ArgumentException)
-            {
-            }
+            table[words[i]] = words[i + 1];
         }
 
         return table.ToFrozenDictionary(StringComparer.Ordinal);
