@@ -1,6 +1,7 @@
 using Engine.Storage;
 using Orlix.Tamsa;
 using Platform.Attribution;
+using Platform.Device;
 using Platform.Facebook;
 using Sdk.Tests.Support;
 using Valdris.Privacy;
@@ -150,6 +151,51 @@ public sealed class StartupOrderTests
 
         Assert.Equal(firstSession, TamsaSDK.IsFirstSession);
         Assert.Equal(0, Prefs.GetInt(TamsaSDK.FirstSessionKey, 1));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_facebook_sdk_follows_the_privacy_and_advertising_identifier_consents(int trackingEnabled, bool advertiserTracking)
+    {
+        using var world = new SdkWorld(beforeStart: () => Prefs.SetInt(AdvertisingIdentifier.TrackingEnabledKey, trackingEnabled));
+        SdkWorld.CreateSdk();
+        TamsaSDK.StartTamsaSDK();
+
+        Assert.True(world.StepUntil(() => FacebookSdk.AdvertiserTrackingEnabled == advertiserTracking, 10));
+        Assert.Equal("100000000000001", FacebookSdk.AppId);
+        Assert.Equal(Array.Empty<string>(), FacebookSdk.DataProcessingOptions);
+    }
+
+    [Theory]
+    [InlineData(1, "TRUE", 1)]
+    [InlineData(1, "FALSE", 0)]
+    [InlineData(0, "TRUE", 0)]
+    public void Review_mode_asks_once_for_the_advertising_identifier_unless_refused_or_switched_off(int trackingEnabled, string showPopup, int asked)
+    {
+        using var world = new SdkWorld(beforeStart: () => Prefs.SetInt(AdvertisingIdentifier.TrackingEnabledKey, trackingEnabled));
+        world.SetSetting("TAMSASDK_SHOW_IDFA_POPUP", showPopup);
+        SdkWorld.CreateSdk();
+        TamsaSDK.StartTamsaSDK();
+        world.Host.Step(3);
+
+        TamsaSDK.SetReviewMode(true);
+        TamsaSDK.SetReviewMode(true);
+        world.Host.Step(3);
+
+        Assert.Equal(asked, world.Log.Lines.Count(l => l.Message == "ConsentService AskForConsentAsync for type AdvertisingIdentifier using view AdvertisingIdentifierConsentView."));
+    }
+
+    [Fact]
+    public void The_device_region_is_the_two_letter_code_of_the_device_country_and_US_for_an_unknown_one()
+    {
+        using var world = new SdkWorld();
+        Prefs.SetString(DeviceUtility.CountryKey, "pol");
+        Assert.Equal("PL", TamsaSDK.GetDeviceRegion());
+        Prefs.SetString(DeviceUtility.CountryKey, "TAJ");
+        Assert.Equal("TJ", TamsaSDK.GetDeviceRegion());
+        Prefs.SetString(DeviceUtility.CountryKey, "XYZ");
+        Assert.Equal("US", TamsaSDK.GetDeviceRegion());
     }
 
     [Fact]
