@@ -75,7 +75,7 @@ public class Label : Graphic
     public TextLayout GetLayout(Vector2 boxSize)
     {
         var measurer = TextMeasurement.Current;
-        var key = new LayoutKey(text, fontSize, bold, alignment, wrap, autoSize, fontSizeMin, fontSizeMax, lineSpacing, richText, boxSize, measurer, measurer.version, UiSprites.version);
+        var key = new LayoutKey(text, fontSize, bold, alignment, wrap, autoSize, fontSizeMin, fontSizeMax, lineSpacing, richText, boxSize, measurer, measurer.version, UiSprites.version, TextShaping.Current);
         if (!hasLayout || !key.Equals(laidOut))
         {
             layout.Build(this, boxSize.X, boxSize.Y, measurer);
@@ -100,5 +100,6 @@ public class Label : Graphic
         Vector2 box,
         ITextMeasurer measurer,
         int measurerVersion,
-        int spritesVersion);
+        int spritesVersion,
+        ILineShaper? shaper);
 }

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// and cached by <see cref="Label.GetLayout(System.Numerics.Vector2)"/>; valid until the label or its box changes.
 /// Positions are in canvas units from the box's top-left corner, x right and y down.
 /// </summary>
-public sealed class TextLayout
+public sealed partial class TextLayout
 {
     /// <summary>Height of an inline sprite, as a share of the font size.</summary>
     public const float SpriteHeightPerSize = 1.1f;
@@ -16,7 +16,8 @@ public sealed class TextLayout
     private readonly List<TextToken> tokens = [];
     private readonly List<TextGlyph> glyphList = [];
     private readonly List<TextSprite> spriteList = [];
-    private readonly List<(int Glyphs, int Sprites, float Width)> lines = [];
+    private readonly List<Line> lines = [];
+    private int lineStart;
 
     /// <summary>The font size the text is drawn at (the label's, or the one auto-size chose).</summary>
     public float fontSize { get; private set; }
@@ -42,6 +43,8 @@ public sealed class TextLayout
     internal void Build(Label label, float boxWidth, float boxHeight, ITextMeasurer measurer)
     {
         RichText.Parse(label.text, label.richText, label.bold, tokens);
+        var shaper = TextShaping.Current;
+        var reorders = shaper != null && PrepareBidi(shaper);
         var size = label.fontSize;
         if (label.autoSize)
         {
@@ -49,6 +52,11 @@ public sealed class TextLayout
         }
 
         Arrange(label, size, boxWidth, measurer);
+        if (reorders)
+        {
+            ReorderLines(shaper!, size, measurer);
+        }
+
         Align(label.alignment, boxWidth, boxHeight);
         version++;
     }
@@ -100,13 +108,15 @@ public sealed class TextLayout
         var x = 0f;
         var lineTop = 0f;
         var lineWidth = 0f;
+        lineStart = 0;
         var i = 0;
         while (i < tokens.Count)
         {
             var token = tokens[i];
             if (token.isLineBreak)
             {
-                EndLine(ref lineTop, ref x, ref lineWidth);
+                EndLine(ref lineTop, ref x, ref lineWidth, i);
+                lineStart = i + 1;
                 i++;
                 continue;
             }
@@ -129,7 +139,7 @@ public sealed class TextLayout
 
             if (wrap && x > 0f && x + wordWidth > boxWidth)
             {
-                EndLine(ref lineTop, ref x, ref lineWidth);
+                EndLine(ref lineTop, ref x, ref lineWidth, i);
             }
 
             for (; i < end; i++)
@@ -138,15 +148,17 @@ public sealed class TextLayout
                 var advance = Advance(t, size, spriteHeight, measurer);
                 if (wrap && x > 0f && x + advance > boxWidth && wordWidth > boxWidth)
                 {
-                    EndLine(ref lineTop, ref x, ref lineWidth);
+                    EndLine(ref lineTop, ref x, ref lineWidth, i);
                 }
 
                 if (t.isSprite)
                 {
+                    Place(i, ~spriteList.Count);
                     spriteList.Add(new TextSprite(t.spriteName!, t.sprite!, x, lineTop + ((lineHeight - spriteHeight) * 0.5f), advance, spriteHeight));
                 }
                 else
                 {
+                    Place(i, glyphList.Count);
                     glyphList.Add(new TextGlyph(t.codepoint, x, lineTop + ((lineHeight - size) * 0.5f), size, advance, t.bold, t.color));
                 }
 
@@ -155,7 +167,7 @@ public sealed class TextLayout
             }
         }
 
-        EndLine(ref lineTop, ref x, ref lineWidth);
+        EndLine(ref lineTop, ref x, ref lineWidth, tokens.Count);
         width = 0f;
         foreach (var line in lines)
         {
@@ -175,9 +187,12 @@ public sealed class TextLayout
         return measurer.Advance(token.codepoint, size, token.bold);
     }
 
-    private void EndLine(ref float lineTop, ref float x, ref float lineWidth)
+    // Ends the line whose tokens run up to (not including) tokenEnd; the next line starts there unless the caller
+    // moves lineStart past a line break.
+    private void EndLine(ref float lineTop, ref float x, ref float lineWidth, int tokenEnd)
     {
-        lines.Add((glyphList.Count, spriteList.Count, lineWidth));
+        lines.Add(new Line(glyphList.Count, spriteList.Count, lineWidth, lineStart, tokenEnd, IsRightToLeft(lineStart)));
+        lineStart = tokenEnd;
         lineTop += lineHeight;
         x = 0f;
         lineWidth = 0f;
@@ -189,9 +204,11 @@ public sealed class TextLayout
         var row = (int)alignment / 3;
         var dy = (boxHeight - height) * row * 0.5f;
         int glyphStart = 0, spriteStart = 0;
-        foreach (var (glyphEnd, spriteEnd, lineWidth) in lines)
+        foreach (var (glyphEnd, spriteEnd, lineWidth, _, _, rightToLeft) in lines)
         {
-            var dx = (boxWidth - lineWidth) * column * 0.5f;
+            // A right-to-left reader starts a line at the right: the start and end alignments swap sides.
+            var side = rightToLeft ? 2 - column : column;
+            var dx = (boxWidth - lineWidth) * side * 0.5f;
             for (var g = glyphStart; g < glyphEnd; g++)
             {
                 var glyph = glyphList[g];

@@ -1,4 +1,5 @@
 using Engine.Application;
+using Engine.UI;
 using Platform.Device;
 using Valdris.Localization.Bidi;
 using Valdris.Logging;
@@ -25,6 +26,7 @@ public sealed partial class LocalizationService : AsyncCoreService, ILocalizatio
     private readonly LocalizationConfigNodeController localizationConfigNodeController = new();
     private readonly object observersLock = new();
     private readonly BidiEngine bidi = new();
+    private BidiLineShaper? lineShaper;
     private string activeLanguageProperty = "";
 
     public LocalizationConfigNode ConfigNode => localizationConfigNodeController.configNode;
@@ -40,6 +42,8 @@ public sealed partial class LocalizationService : AsyncCoreService, ILocalizatio
     public override void Initialize(Action<bool> callback)
     {
         LoadBidiData();
+        lineShaper = new BidiLineShaper(bidi.Shaper);
+        TextShaping.Use(lineShaper);
         localizationConfigNodeController.Load(Core.Config);
         var node = ConfigNode;
         var languages = localizationConfigNodeController.languagesCache;
@@ -83,6 +87,11 @@ public sealed partial class LocalizationService : AsyncCoreService, ILocalizatio
         foreach (var observer in observers)
         {
             UnregisterILanguageChangeObserver(observer);
+        }
+
+        if (TextShaping.Current == lineShaper)
+        {
+            TextShaping.Use(null);
         }
 
         callback();
