@@ -61,6 +61,12 @@ public static class Program
 
             return 0;
         }
+        catch (BadOptionException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.Write(ProgramOptions.Usage);
+            return 2;
+        }
         catch (Exception e)
         {
             ReportFatal(e, "main");

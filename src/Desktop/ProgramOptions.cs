@@ -42,6 +42,9 @@ public sealed record ProgramOptions
 
     private static readonly ValueKind<string> FolderPath = new("a folder path", text => (text.Length > 0, text));
 
+    // The configured languages are known only once the framework has read its configuration: Startup checks them.
+    private static readonly ValueKind<string> LanguageName = new("a language name", text => (text.Length > 0, text));
+
     private static readonly Option[] Table =
     [
         Flag("--headless", "run without a window; every frame lasts 1/60 s", o => o with { Headless = true }),
@@ -53,6 +56,7 @@ public sealed record ProgramOptions
         Value("--ads", "FILE", "read how the test ad networks behave (fill, latency, failures, revenue) from the JSON file FILE", FilePath, (o, v) => o with { Ads = v }),
         Value("--level", "N", "store level number N (counting from 0) before the game starts", NonNegativeWholeNumber, (o, v) => o with { Level = v }),
         Value("--size", "WxH", "make the window (or the headless screen) W pixels wide and H high; 540x960 unless given", SizeInPixels, (o, v) => o with { WindowSize = v }),
+        Value("--language", "NAME", "play in the language NAME (English, German, Arabic, ...) and keep it as the player's choice", LanguageName, (o, v) => o with { Language = v }),
         Flag("--autopilot", "let the autopilot play: it starts the run, digs along the path and boosts", o => o with { Autopilot = true }),
         Flag("--stats", "log the window's frame rate and drawing time every few seconds", o => o with { Stats = true }),
         Flag("--help", "print this help and quit", o => o with { Help = true }),
@@ -84,6 +88,9 @@ public sealed record ProgramOptions
 
     /// <summary>Width and height of the window, or of the headless screen; null keeps the portrait default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Interface language stored before the game starts; null keeps the stored one.</summary>
+    public string? Language { get; init; }
 
     /// <summary>The autopilot plays through the pointer instead of the mouse.</summary>
     public bool Autopilot { get; init; }

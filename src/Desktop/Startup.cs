@@ -82,6 +82,11 @@ public static class Startup
         // The framework starts its services before the first scene, which uses them.
         Core.Start();
 
+        if (options.Language is { } language)
+        {
+            UseLanguage(language);
+        }
+
         if (options.Level is { } level)
         {
             // The level counter picks the level template, so storing it opens that level (the gallery uses it).
@@ -95,6 +100,20 @@ public static class Startup
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.First);
         return folderLock;
+    }
+
+    // Stores the language as the player's, so the game scene starts in it; a name the configuration does not list
+    // is a bad option.
+    private static void UseLanguage(string name)
+    {
+        var service = Core.Localization;
+        if (service?.GetLanguage(name) is not { } language)
+        {
+            var known = service == null ? "none (localization did not start)" : string.Join(", ", service.GetAllLanguageNames());
+            throw new BadOptionException($"{ProgramOptions.ProgramName}: --language needs one of {known}, got '{name}'");
+        }
+
+        Progress.activeLanguage = language.Name;
     }
 
     // The packaged cars, levels and tables are read (cars and levels kept) before the first scene, so a broken install stops here with

@@ -25,6 +25,8 @@ public static class GameScene
         cameraObject.AddComponent<Camera>();
         new GameObject("CarPathRenderer").AddComponent<CarPathRenderer>();
 
+        // First, so every label of the scene starts in the player's language.
+        new GameObject("InitialLocalizationSetup").AddComponent<InitialLocalizationSetup>();
         var root = new GameObject("Game");
         var settings = root.AddComponent<GlobalSettings>();
         settings.debug = false;

@@ -17,7 +17,6 @@ public sealed class Loader : Component
     public string dots = "";
     public bool canUpdate = true;
     public float time;
-    public GameLocalization? localizationService;
 
     protected override void Awake()
     {
@@ -27,7 +26,6 @@ public sealed class Loader : Component
         }
 
         Timers.Delay(3f, ChangeScene, "delayedLoad");
-        localizationService = GameLocalization.Service;
         if (useDots)
         {
             Timers.Repeat(0.5f, AddDot, tag: "loaderDots");
@@ -50,7 +48,7 @@ public sealed class Loader : Component
 
         if (labelLoading != null)
         {
-            labelLoading.text = (localizationService?.Translate("loading") ?? "loading") + dots;
+            labelLoading.text = GameText.Get("loading") + dots;
         }
     }
 

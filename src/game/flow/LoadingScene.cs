@@ -16,7 +16,7 @@ public static class LoadingScene
 
         var root = new GameObject("Loading");
         var label = new GameObject("LabelLoading", root.transform).AddComponent<Label>();
-        label.text = "Loading";
+        label.text = GameText.Get("loading");
         var fader = new GameObject("Fader", root.transform).AddComponent<Image>();
         fader.color = Color.black;
         var loader = root.AddComponent<Loader>();

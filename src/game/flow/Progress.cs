@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Valdris.Services;
 
 /// <summary>
 /// The player's stored progress: a typed layer over the settings store. Nothing is cached: every getter reads the
@@ -177,13 +178,16 @@ public sealed class Progress : Component
         }
     }
 
-    /// <summary>The interface language; before it is first written, the localization's active language (not stored).</summary>
+    /// <summary>
+    /// The interface language; before it is first written, the localization's active language (not stored).
+    /// Writing switches the localization service to it first (a name it does not know is refused there).
+    /// </summary>
     public static string activeLanguage
     {
-        get => Prefs.GetString("activeLanguage", GameLocalization.ActiveLanguageName);
+        get => Prefs.GetString("activeLanguage", GameText.ActiveLanguageName);
         set
         {
-            GameLocalization.SetActiveLanguage(value);
+            Core.Localization?.SetActiveLanguage(value);
             SetString("activeLanguage", value);
         }
     }

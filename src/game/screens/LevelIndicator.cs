@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Valdris.Localization.Text;
 
 /// <summary>
 /// The world and stage indicator of the level menu and of the run summary. Levels come in worlds of
@@ -12,8 +13,8 @@ public sealed class LevelIndicator : Component
 {
     public const int StagesPerWorld = 5;
 
-    /// <summary>Text of the label, with the world as {0} and the stage as {1}.</summary>
-    public const string LabelFormat = "WORLD {0} - {1}";
+    /// <summary>Translation key of the label, with the world as {0} and the stage as {1} ("WORLD {0} - {1}").</summary>
+    public const string LabelKey = "level_world";
 
     public Label? labelLevel;
     public RectTransform? imageProgressbarFill;
@@ -63,7 +64,7 @@ public sealed class LevelIndicator : Component
         didUnlockNewWorld = worldDone && level > 0;
         if (SceneObjects.Required(GlobalSettings.instance).debug && labelLevel != null)
         {
-            labelLevel.text = (Car.instance?.GetPathProgress() ?? 0f).ToString(CultureInfo.InvariantCulture);
+            Show(text => text.SetRawString((Car.instance?.GetPathProgress() ?? 0f).ToString(CultureInfo.InvariantCulture)));
         }
         else
         {
@@ -80,12 +81,29 @@ public sealed class LevelIndicator : Component
         }
     }
 
-    private void ShowLevel(int level)
+    private void ShowLevel(int level) => Show(text =>
     {
-        if (labelLevel != null)
+        text.SetLocalizedStringKey(LabelKey);
+        text.SetParameterValue(0, ((level / StagesPerWorld) + 1).ToString(CultureInfo.InvariantCulture), false);
+        text.SetParameterValue(1, ((level % StagesPerWorld) + 1).ToString(CultureInfo.InvariantCulture), false);
+        text.MarkDirty();
+    });
+
+    // Changes the label's localized text in one recomputation and shows it at once: the label's binding pushes
+    // values only from its first frame, and follows language changes from then on.
+    private void Show(Action<LocalizedText> change)
+    {
+        if (labelLevel == null)
         {
-            labelLevel.text = string.Format(CultureInfo.InvariantCulture, LabelFormat, (level / StagesPerWorld) + 1, (level % StagesPerWorld) + 1);
+            return;
         }
+
+        var localized = labelLevel.GetComponent<LocalizedRichLabelUi>() ?? labelLevel.gameObject.AddComponent<LocalizedRichLabelUi>();
+        var text = localized.localizedText;
+        text.BeginBatchEdit();
+        change(text);
+        text.EndBatchEdit();
+        labelLevel.text = text.Value;
     }
 
     private void ShowProgress(int level)

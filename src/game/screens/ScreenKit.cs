@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Valdris.Localization.Text;
 
 /// <summary>
 /// The building blocks of the game's screens and their shared look: placed nodes, rounded panels, icons, outlined
@@ -105,6 +106,27 @@ internal static class ScreenKit
         label.wrap = false;
         label.outlineColor = Ink.WithAlpha(0.85f);
         label.outlineWidth = Math.Max(2f, fontSize / 14f);
+        return label;
+    }
+
+    /// <summary>
+    /// A label that shows the translation of <paramref name="key"/> and follows language changes (through its
+    /// <see cref="LocalizedRichLabelUi"/>). Long translations shrink to fit the label's box rather than overflow it.
+    /// </summary>
+    public static Label Localized(this Label label, string key)
+    {
+        var localized = label.gameObject.AddComponent<LocalizedRichLabelUi>();
+        localized.localizedText.SetLocalizedStringKey(key);
+        label.text = GameText.Get(key);
+        return label.FitsBox();
+    }
+
+    /// <summary>Lets the label shrink (to 55 % of its size at most) when its text does not fit its box.</summary>
+    public static Label FitsBox(this Label label)
+    {
+        label.autoSize = true;
+        label.fontSizeMax = label.fontSize;
+        label.fontSizeMin = label.fontSize * 0.55f;
         return label;
     }
 

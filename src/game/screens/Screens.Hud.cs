@@ -28,7 +28,7 @@ public static partial class Screens
         group.blocksRaycasts = false;
         var card = ScreenKit.Panel("Card", node.transform, ScreenKit.Centre, new Vector2(540f, 120f), new Vector2(-20f, -400f), ScreenKit.Shade, 40f);
         ScreenKit.Icon("Hand", card.transform, "hand", ScreenKit.Left, 96f, new Vector2(30f, -6f));
-        ScreenKit.Text("Text", card.transform, "HOLD AND DRAG\nOVER THE WALL TO DIG!", 34f, ScreenKit.Right, new Vector2(400f, 100f), new Vector2(-16f, 0f));
+        ScreenKit.Text("Text", card.transform, "", 34f, ScreenKit.Right, new Vector2(400f, 100f), new Vector2(-16f, 0f)).Localized("dig_hint");
         foreach (var graphic in node.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true))
         {
             graphic.raycastTarget = false;
@@ -84,7 +84,7 @@ public static partial class Screens
         hud.imageProgressIcon = car.rectTransform;
 
         var skip = ScreenKit.Button("ButtonSkip", panel.transform, ScreenKit.Centre, new Vector2(104f, 56f), new Vector2(262f, 0f), ScreenKit.Shade);
-        ScreenKit.Text("Label", skip.transform, "SKIP", 26f, ScreenKit.Left, new Vector2(60f, 40f), new Vector2(12f, 0f));
+        ScreenKit.Text("Label", skip.transform, "", 26f, ScreenKit.Left, new Vector2(60f, 40f), new Vector2(12f, 0f)).Localized("skip");
         var arrow = ScreenKit.Icon("Arrow", skip.transform, "arrow_up", ScreenKit.Right, 30f, new Vector2(-10f, 0f));
         arrow.transform.localEulerAngles = new Vector3(0f, 0f, -90f);
         hud.buttonSkip = skip;
@@ -98,7 +98,7 @@ public static partial class Screens
         panel.outlineColor = Color.white;
         panel.outlineWidth = 4f;
         hud.outOfTrackPanel = panel.rectTransform;
-        ScreenKit.Text("Title", panel.transform, "OFF TRACK!", 50f, ScreenKit.Centre, new Vector2(420f, 64f), new Vector2(0f, 20f));
+        ScreenKit.Text("Title", panel.transform, "", 50f, ScreenKit.Centre, new Vector2(420f, 64f), new Vector2(0f, 20f)).Localized("off_track");
         var track = ScreenKit.Panel("Track", panel.transform, ScreenKit.Centre, new Vector2(380f, 20f), new Vector2(0f, -36f), new Color(0f, 0f, 0f, 0.35f), 10f);
         var fill = ScreenKit.Panel("Fill", track.transform, ScreenKit.Centre, new Vector2(380f, 20f), Vector2.Zero, Color.white, 10f);
         fill.fillMethod = FillMethod.Horizontal;
@@ -118,7 +118,7 @@ public static partial class Screens
         ScreenKit.Panel("Neck", node.transform, ScreenKit.Centre, new Vector2(24f, 16f), new Vector2(0f, 32f), ScreenKit.Hex("#C9D3E3"), 4f);
         ScreenKit.Panel("Cap", node.transform, ScreenKit.Centre, new Vector2(34f, 12f), new Vector2(0f, 42f), ScreenKit.Red, 5f);
         ScreenKit.Panel("Band", body.transform, ScreenKit.Centre, new Vector2(52f, 26f), new Vector2(0f, 2f), Color.white, 0f);
-        ScreenKit.Text("Label", body.transform, "NOS", 20f, ScreenKit.Centre, new Vector2(52f, 26f), new Vector2(0f, 2f), ScreenKit.Red).Plain();
+        ScreenKit.Text("Label", body.transform, "", 20f, ScreenKit.Centre, new Vector2(52f, 26f), new Vector2(0f, 2f), ScreenKit.Red).Plain().Localized("boost_gauge");
         return node;
     }
 

@@ -37,7 +37,7 @@ public static partial class Screens
         // The prompt slides in a layer set below the screen, so that shown it rests between the upgrade cards and
         // the notices that pop up over them (centre y −190) instead of under a notice.
         var promptLayer = ScreenKit.Fill("PromptLayer", node.transform).Stretch(bottom: -PromptLayerDrop, top: PromptLayerDrop);
-        var prompt = ScreenKit.Text("LabelTouchToDrive", promptLayer.transform, "TOUCH TO DRIVE", 58f, ScreenKit.Bottom, new Vector2(640f, 90f), new Vector2(0f, 410f));
+        var prompt = ScreenKit.Text("LabelTouchToDrive", promptLayer.transform, "", 58f, ScreenKit.Bottom, new Vector2(640f, 90f), new Vector2(0f, 410f)).Localized("touch_to_drive");
         prompt.rectTransform.WithPivot(ScreenKit.Centre);
         prompt.shadowColor = new Color(0f, 0f, 0f, 0.35f);
         prompt.shadowOffset = new Vector2(0f, -5f);
@@ -89,7 +89,7 @@ public static partial class Screens
         // Under the counter, from its right edge: 220 wide about its centre, so wholly beyond the screen's edge at x 115.
         var info = ScreenKit.Button("PanelInfo", panel.transform, new Vector2(1f, 0f), new Vector2(220f, 150f), new Vector2(AdsCounter.InfoHiddenX, -85f), ScreenKit.Cloud, 24f, pressFeedback: false);
         info.GetComponent<RectTransform>()!.WithPivot(ScreenKit.Centre);
-        var text = ScreenKit.Text("LabelInfo", info.transform, "VIDEOS WATCHED\nEvery video you watch for a reward counts here.", 22f, ScreenKit.Centre, new Vector2(196f, 130f), Vector2.Zero, ScreenKit.Ink).Plain();
+        var text = ScreenKit.Text("LabelInfo", info.transform, "", 22f, ScreenKit.Centre, new Vector2(196f, 130f), Vector2.Zero, ScreenKit.Ink).Plain().Localized("ads_counter_info");
         text.wrap = true;
         counter.panelInfo = info.GetComponent<RectTransform>();
         info.gameObject.SetActive(false);
@@ -110,7 +110,7 @@ public static partial class Screens
         }
 
         var indicator = node.AddComponent<LevelIndicator>();
-        indicator.labelLevel = ScreenKit.Text("LabelLevel", node.transform, "", 32f, ScreenKit.Top, new Vector2(260f, 44f), new Vector2(0f, -8f));
+        indicator.labelLevel = ScreenKit.Text("LabelLevel", node.transform, "", 32f, ScreenKit.Top, new Vector2(260f, 44f), new Vector2(0f, -8f)).Localized(LevelIndicator.LabelKey);
         indicator.progressBarFillPositions.AddRange(FillPositions);
 
         var row = ScreenKit.Node("Row", node.transform, ScreenKit.Bottom, new Vector2(260f, 50f), new Vector2(0f, 12f));

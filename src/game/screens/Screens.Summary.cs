@@ -47,8 +47,8 @@ public static partial class Screens
         card.outlineWidth = 4f;
         var content = card.transform;
 
-        summary.panelPassedState = Ribbon(content, "PassedState", "LEVEL COMPLETE!", ScreenKit.Green).gameObject;
-        var failed = Ribbon(content, "FailedState", "LEVEL FAILED", ScreenKit.Red);
+        summary.panelPassedState = Ribbon(content, "PassedState", "level_complete", ScreenKit.Green).gameObject;
+        var failed = Ribbon(content, "FailedState", "level_failed", ScreenKit.Red);
         summary.labelFailHint = ScreenKit.Text("LabelFailHint", failed.transform, "", 34f, ScreenKit.Centre, new Vector2(600f, 50f), new Vector2(0f, -88f), ScreenKit.Cloud);
         summary.panelFailedState = failed.gameObject;
         failed.gameObject.SetActive(false);
@@ -63,13 +63,13 @@ public static partial class Screens
     }
 
     // A ribbon over the card's top edge with the run's verdict.
-    private static RectTransform Ribbon(Transform card, string name, string title, Color color)
+    private static RectTransform Ribbon(Transform card, string name, string titleKey, Color color)
     {
         var node = ScreenKit.Node(name, card, ScreenKit.Top, new Vector2(600f, 110f), new Vector2(0f, 40f));
         var band = ScreenKit.Panel("Band", node.transform, ScreenKit.Centre, new Vector2(600f, 110f), Vector2.Zero, color, 30f).Lifted(8f);
         band.outlineColor = Color.white;
         band.outlineWidth = 5f;
-        ScreenKit.Text("Title", band.transform, title, 56f, ScreenKit.Centre, new Vector2(560f, 90f), Vector2.Zero);
+        ScreenKit.Text("Title", band.transform, "", 56f, ScreenKit.Centre, new Vector2(560f, 90f), Vector2.Zero).Localized(titleKey);
         ScreenKit.Icon("StarLeft", band.transform, "star", ScreenKit.Left, 64f, new Vector2(-26f, 16f));
         ScreenKit.Icon("StarRight", band.transform, "star", ScreenKit.Right, 64f, new Vector2(26f, 16f));
         return node;
@@ -137,10 +137,10 @@ public static partial class Screens
         face.outlineColor = Color.white;
         face.outlineWidth = 5f;
         var plain = ScreenKit.Node("NoAdsLook", video.transform, ScreenKit.Centre, new Vector2(400f, 112f), Vector2.Zero);
-        ScreenKit.Text("Label", plain.transform, "CLAIM", 52f, ScreenKit.Centre, new Vector2(360f, 90f), Vector2.Zero);
+        ScreenKit.Text("Label", plain.transform, "", 52f, ScreenKit.Centre, new Vector2(360f, 90f), Vector2.Zero).Localized("claim");
         var withVideo = ScreenKit.Node("VideoLook", video.transform, ScreenKit.Centre, new Vector2(400f, 112f), Vector2.Zero);
         ScreenKit.Icon("Video", withVideo.transform, "video", ScreenKit.Left, 70f, new Vector2(34f, 0f));
-        ScreenKit.Text("Label", withVideo.transform, "CLAIM", 52f, ScreenKit.Centre, new Vector2(260f, 90f), new Vector2(40f, 0f));
+        ScreenKit.Text("Label", withVideo.transform, "", 52f, ScreenKit.Centre, new Vector2(260f, 90f), new Vector2(40f, 0f)).Localized("claim");
         summary.buttonClaimAdStates.AddRange([plain.gameObject, withVideo.gameObject]);
         var fader = ScreenKit.Panel("Fader", video.transform, ScreenKit.Centre, new Vector2(400f, 112f), Vector2.Zero, new Color(0.15f, 0.17f, 0.22f, 0.75f), 56f);
         fader.gameObject.SetActive(false);
@@ -148,7 +148,7 @@ public static partial class Screens
         summary.buttonClaimAd = video;
 
         var claim = ScreenKit.Button("ButtonClaim", claims.transform, ScreenKit.Centre, new Vector2(300f, 68f), new Vector2(0f, -120f), ScreenKit.Shade, 34f);
-        ScreenKit.Text("Label", claim.transform, "CLAIM", 30f, ScreenKit.Left, new Vector2(120f, 50f), new Vector2(28f, 0f), ScreenKit.Cloud, TextAlignment.Left);
+        ScreenKit.Text("Label", claim.transform, "", 30f, ScreenKit.Left, new Vector2(120f, 50f), new Vector2(28f, 0f), ScreenKit.Cloud, TextAlignment.Left).Localized("claim");
         summary.labelRewardButtonClaim = ScreenKit.Text("Reward", claim.transform, "", 32f, ScreenKit.Right, new Vector2(150f, 50f), new Vector2(-24f, 0f), ScreenKit.Gold, TextAlignment.Right);
         claim.transform.localScale = Vector3.Zero;
         summary.buttonClaim = claim;

@@ -5,7 +5,7 @@ using Engine.UI;
 
 public static partial class Screens
 {
-    private static readonly string[] UpgradeTitles = ["BOOST", "GRIP", "INCOME"];
+    private static readonly string[] UpgradeTitles = ["upgrade_boost", "upgrade_grip", "upgrade_income"];
 
     /// <summary>The three upgrade cards along the bottom, in upgrade-type order, handed to <paramref name="upgrades"/>.</summary>
     private static RectTransform BuildUpgradePanel(Transform parent, Upgrades upgrades)
@@ -34,7 +34,7 @@ public static partial class Screens
         var card = button.AddComponent<UpgradeButton>();
         card.upgradeType = type;
 
-        ScreenKit.Text("Title", button.transform, UpgradeTitles[(int)type], 30f, ScreenKit.Top, new Vector2(200f, 40f), new Vector2(0f, -12f), ScreenKit.Ink).Plain();
+        ScreenKit.Text("Title", button.transform, "", 30f, ScreenKit.Top, new Vector2(200f, 40f), new Vector2(0f, -12f), ScreenKit.Ink).Plain().Localized(UpgradeTitles[(int)type]);
         var picture = ScreenKit.Node("Picture", button.transform, ScreenKit.Centre, new Vector2(100f, 90f), new Vector2(0f, 28f)).WithPivot(ScreenKit.Centre);
         switch (type)
         {
@@ -47,7 +47,7 @@ public static partial class Screens
             default:
                 // Income raises only what a failed run pays (a pass pays the level's reward), which no player guesses
                 // from the word alone: the card says it under its title, over smaller coins.
-                ScreenKit.Text("Caption", button.transform, "PAYS MORE ON A FAIL", 17f, ScreenKit.Top, new Vector2(200f, 24f), new Vector2(0f, -48f), ScreenKit.Ink.WithAlpha(0.75f)).Plain();
+                ScreenKit.Text("Caption", button.transform, "", 17f, ScreenKit.Top, new Vector2(200f, 24f), new Vector2(0f, -48f), ScreenKit.Ink.WithAlpha(0.75f)).Plain().Localized("upgrade_income_caption");
                 ScreenKit.Icon("CoinBack", picture.transform, "coin", ScreenKit.Centre, 50f, new Vector2(12f, 2f));
                 ScreenKit.Icon("CoinFront", picture.transform, "coin", ScreenKit.Centre, 56f, new Vector2(-9f, -12f));
                 card.particles.Add(Burst(picture.transform));
@@ -57,7 +57,7 @@ public static partial class Screens
         if (!free)
         {
             var pill = ScreenKit.Panel("Level", button.transform, ScreenKit.Centre, new Vector2(118f, 34f), new Vector2(0f, -36f), ScreenKit.Ink, 17f);
-            ScreenKit.Text("Caption", pill.transform, "LVL", 20f, ScreenKit.Left, new Vector2(50f, 30f), new Vector2(12f, 0f), ScreenKit.Cloud, TextAlignment.Left).Plain();
+            ScreenKit.Text("Caption", pill.transform, "", 20f, ScreenKit.Left, new Vector2(50f, 30f), new Vector2(12f, 0f), ScreenKit.Cloud, TextAlignment.Left).Plain().Localized("upgrade_level");
             card.labelLevel = ScreenKit.Text("LabelLevel", pill.transform, "1", 24f, ScreenKit.Right, new Vector2(56f, 30f), new Vector2(-12f, 0f), ScreenKit.Gold, TextAlignment.Right).Plain();
         }
 
@@ -68,7 +68,7 @@ public static partial class Screens
         card.imagePriceBackground = price;
         if (free)
         {
-            ScreenKit.Text("LabelCoins", price.transform, "FREE", 36f, ScreenKit.Centre, new Vector2(170f, 50f), Vector2.Zero);
+            ScreenKit.Text("LabelCoins", price.transform, "", 36f, ScreenKit.Centre, new Vector2(170f, 50f), Vector2.Zero).Localized("upgrade_free");
         }
         else
         {
@@ -120,8 +120,8 @@ public static partial class Screens
         group.alpha = 0f;
         group.blocksRaycasts = false;
         ScreenKit.Backdrop("Shade", node.transform, new Color(0.03f, 0.05f, 0.1f, 0.7f), catchesPointer: true);
-        ScreenKit.Text("Title", node.transform, "FREE UPGRADE!", 64f, ScreenKit.Centre, new Vector2(680f, 90f), new Vector2(0f, 260f), ScreenKit.Gold);
-        ScreenKit.Text("Hint", node.transform, "Tap to make your boost last longer", 30f, ScreenKit.Centre, new Vector2(680f, 50f), new Vector2(0f, 190f));
+        ScreenKit.Text("Title", node.transform, "", 64f, ScreenKit.Centre, new Vector2(680f, 90f), new Vector2(0f, 260f), ScreenKit.Gold).Localized("tutorial_title");
+        ScreenKit.Text("Hint", node.transform, "", 30f, ScreenKit.Centre, new Vector2(680f, 50f), new Vector2(0f, 190f)).Localized("tutorial_hint");
         var card = UpgradeCard(node.transform, UpgradeType.Boost, new Vector2(0f, -10f), free: true);
         card.transform.localScale = new Vector3(1.2f);
         card.GetComponent<UIButtonScale>()!.defaultUnifiedScale = 1.2f;

@@ -82,7 +82,7 @@ public static partial class Screens
         spinner.fillAmount = 0.75f;
         spinner.transform.DOLocalRotate(new Vector3(0f, 0f, -360f), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
         ScreenKit.Disc("Hole", node.transform, ScreenKit.Centre, 84f, new Vector2(0f, 40f), ScreenKit.Ink);
-        ScreenKit.Text("Label", node.transform, "PLEASE WAIT", 40f, ScreenKit.Centre, new Vector2(600f, 60f), new Vector2(0f, -70f));
+        ScreenKit.Text("Label", node.transform, "", 40f, ScreenKit.Centre, new Vector2(600f, 60f), new Vector2(0f, -70f)).Localized("please_wait");
 
         var loading = node.AddComponent<Loading>();
         loading.canvasGroup = group;
@@ -92,18 +92,18 @@ public static partial class Screens
     private static void BuildNotices(Transform parent, LevelMenu menu)
     {
         var layer = ScreenKit.Fill("Notices", parent);
-        menu.labelNotEnoughCoins = Notice(layer.transform, "NotEnoughCoins", "NOT ENOUGH COINS", "coin", ScreenKit.Red);
-        menu.labelNoVideo = Notice(layer.transform, "NoVideo", "NO VIDEO AVAILABLE", "video", ScreenKit.Orange);
+        menu.labelNotEnoughCoins = Notice(layer.transform, "NotEnoughCoins", "not_enough_coins", "coin", ScreenKit.Red);
+        menu.labelNoVideo = Notice(layer.transform, "NoVideo", "no_video", "video", ScreenKit.Orange);
     }
 
     // A notice rests off-screen to the left, shrunk, until it pops up.
-    private static RectTransform Notice(Transform parent, string name, string text, string icon, Color color)
+    private static RectTransform Notice(Transform parent, string name, string key, string icon, Color color)
     {
         var panel = ScreenKit.Panel(name, parent, ScreenKit.Centre, new Vector2(460f, 96f), new Vector2(-600f, -190f), color, 48f).Lifted();
         panel.outlineColor = Color.white.WithAlpha(0.85f);
         panel.outlineWidth = 4f;
         ScreenKit.Icon("Icon", panel.transform, icon, ScreenKit.Left, 60f, new Vector2(22f, 0f));
-        ScreenKit.Text("Text", panel.transform, text, 34f, ScreenKit.Right, new Vector2(360f, 80f), new Vector2(-18f, 0f));
+        ScreenKit.Text("Text", panel.transform, "", 34f, ScreenKit.Right, new Vector2(360f, 80f), new Vector2(-18f, 0f)).Localized(key);
         panel.transform.localScale = new Vector3(0.6f);
         panel.AddComponent<OffScreenSlide>().hiddenDistance = 600f;
         return panel.rectTransform;

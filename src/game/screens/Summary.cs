@@ -113,7 +113,7 @@ public sealed class Summary : Component
         panelFailedState?.SetActive(true);
         if (labelFailHint != null)
         {
-            labelFailHint.text = optionalHint;
+            labelFailHint.text = GameText.Translate(optionalHint);
         }
 
         Settle(true, () => Progress.failCount++);

@@ -45,7 +45,7 @@ public sealed class UpgradeButton : Component
         }
     }
 
-    /// <summary>Draws the level, the price (or "GET" for a video offer, or "MAX LEVEL") and the icons.</summary>
+    /// <summary>Draws the level, the price (or "upgrade_get" for a video offer, or "upgrade_max_level", translated) and the icons.</summary>
     public void UpdateState(bool isVideo)
     {
         var upgrades = SceneObjects.Required(Upgrades.instance);
@@ -54,12 +54,12 @@ public sealed class UpgradeButton : Component
         var price = upgrades.GetCost(upgradeType);
         if (labelLevel != null)
         {
-            labelLevel.text = maxed ? "MAX" : (level + 1).ToString(CultureInfo.InvariantCulture);
+            labelLevel.text = maxed ? GameText.Get("upgrade_max") : (level + 1).ToString(CultureInfo.InvariantCulture);
         }
 
         if (labelCoins != null)
         {
-            labelCoins.text = isVideo ? "GET" : !maxed ? string.Format(CultureInfo.InvariantCulture, "{0}", price) : "MAX LEVEL";
+            labelCoins.text = isVideo ? GameText.Get("upgrade_get") : !maxed ? string.Format(CultureInfo.InvariantCulture, "{0}", price) : GameText.Get("upgrade_max_level");
         }
 
         var noAdsVideo = isVideo && Progress.noAds;

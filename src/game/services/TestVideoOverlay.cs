@@ -58,8 +58,8 @@ internal sealed class TestVideoOverlay : Component
         ScreenKit.Backdrop("Screen", transform, Color.black, catchesPointer: true);
         var card = ScreenKit.Panel("Player", transform, ScreenKit.Centre, new Vector2(600f, 400f), Vector2.Zero, ScreenKit.Ink, 36f);
         ScreenKit.Icon("Play", card.transform, "video", ScreenKit.Centre, 150f, new Vector2(0f, 80f), ScreenKit.Orange);
-        ScreenKit.Text("Title", card.transform, "TEST VIDEO", 52f, ScreenKit.Centre, new Vector2(560f, 70f), new Vector2(0f, -40f));
-        ScreenKit.Text("Placement", card.transform, variant.ToString(), 30f, ScreenKit.Centre, new Vector2(560f, 40f), new Vector2(0f, -95f), ScreenKit.Cloud);
+        ScreenKit.Text("Title", card.transform, "", 52f, ScreenKit.Centre, new Vector2(560f, 70f), new Vector2(0f, -40f)).Localized("test_video");
+        ScreenKit.Text("Placement", card.transform, "", 30f, ScreenKit.Centre, new Vector2(560f, 40f), new Vector2(0f, -95f), ScreenKit.Cloud).Localized("video_" + variant);
         var track = ScreenKit.Panel("Track", card.transform, ScreenKit.Bottom, new Vector2(520f, 12f), new Vector2(0f, 30f), Color.white.WithAlpha(0.2f), 6f);
         played = ScreenKit.Panel("Played", track.transform, ScreenKit.Centre, new Vector2(520f, 12f), Vector2.Zero, ScreenKit.Orange, 6f);
         played.fillAmount = 0f;

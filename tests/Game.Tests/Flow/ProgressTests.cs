@@ -97,7 +97,7 @@ public sealed class ProgressTests
     public void Active_language_defaults_to_the_active_language_without_writing()
     {
         using var world = new GameWorld();
-        Assert.Equal(GameLocalization.ActiveLanguageName, Progress.activeLanguage);
+        Assert.Equal(Valdris.Services.Core.Localization!.ActiveLanguage!.Name, Progress.activeLanguage);
         Assert.False(Prefs.HasKey("activeLanguage"));
     }
 
