@@ -83,8 +83,9 @@ public static partial class Screens
         var car = ScreenKit.Icon("Car", track.transform, "car", ScreenKit.Centre, 58f, new Vector2(-125f, 0f));
         hud.imageProgressIcon = car.rectTransform;
 
-        var skip = ScreenKit.Button("ButtonSkip", panel.transform, ScreenKit.Centre, new Vector2(104f, 56f), new Vector2(262f, 0f), ScreenKit.Shade);
-        ScreenKit.Text("Label", skip.transform, "", 26f, ScreenKit.Left, new Vector2(60f, 40f), new Vector2(12f, 0f)).Localized("skip");
+        // Wide enough for the longest translation of its word at a readable size; its left edge stays clear of the flag.
+        var skip = ScreenKit.Button("ButtonSkip", panel.transform, ScreenKit.Centre, new Vector2(140f, 56f), new Vector2(280f, 0f), ScreenKit.Shade);
+        ScreenKit.Text("Label", skip.transform, "", 26f, ScreenKit.Left, new Vector2(86f, 40f), new Vector2(12f, 0f)).Localized("skip");
         var arrow = ScreenKit.Icon("Arrow", skip.transform, "arrow_up", ScreenKit.Right, 30f, new Vector2(-10f, 0f));
         arrow.transform.localEulerAngles = new Vector3(0f, 0f, -90f);
         hud.buttonSkip = skip;

@@ -49,7 +49,7 @@ public static partial class Screens
 
         summary.panelPassedState = Ribbon(content, "PassedState", "level_complete", ScreenKit.Green).gameObject;
         var failed = Ribbon(content, "FailedState", "level_failed", ScreenKit.Red);
-        summary.labelFailHint = ScreenKit.Text("LabelFailHint", failed.transform, "", 34f, ScreenKit.Centre, new Vector2(600f, 50f), new Vector2(0f, -88f), ScreenKit.Cloud);
+        summary.labelFailHint = ScreenKit.Text("LabelFailHint", failed.transform, "", 34f, ScreenKit.Centre, new Vector2(600f, 50f), new Vector2(0f, -88f), ScreenKit.Cloud).FitsBox();
         summary.panelFailedState = failed.gameObject;
         failed.gameObject.SetActive(false);
 

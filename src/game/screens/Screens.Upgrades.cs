@@ -58,7 +58,7 @@ public static partial class Screens
         {
             var pill = ScreenKit.Panel("Level", button.transform, ScreenKit.Centre, new Vector2(118f, 34f), new Vector2(0f, -36f), ScreenKit.Ink, 17f);
             ScreenKit.Text("Caption", pill.transform, "", 20f, ScreenKit.Left, new Vector2(50f, 30f), new Vector2(12f, 0f), ScreenKit.Cloud, TextAlignment.Left).Plain().Localized("upgrade_level");
-            card.labelLevel = ScreenKit.Text("LabelLevel", pill.transform, "1", 24f, ScreenKit.Right, new Vector2(56f, 30f), new Vector2(-12f, 0f), ScreenKit.Gold, TextAlignment.Right).Plain();
+            card.labelLevel = ScreenKit.Text("LabelLevel", pill.transform, "1", 24f, ScreenKit.Right, new Vector2(56f, 30f), new Vector2(-12f, 0f), ScreenKit.Gold, TextAlignment.Right).Plain().FitsBox();
         }
 
         var price = ScreenKit.Panel("Price", button.transform, ScreenKit.Bottom, new Vector2(186f, 58f), new Vector2(0f, 12f), ScreenKit.Green, 29f);
@@ -75,7 +75,7 @@ public static partial class Screens
             card.imageIconCoin = ScreenKit.Icon("IconCoin", price.transform, "coin", ScreenKit.Left, 42f, new Vector2(12f, 0f)).gameObject;
             card.imageIconAd = ScreenKit.Icon("IconAd", price.transform, "video", ScreenKit.Left, 42f, new Vector2(12f, 0f)).gameObject;
             card.imageIconAd.SetActive(false);
-            card.labelCoins = ScreenKit.Text("LabelCoins", price.transform, "", 32f, ScreenKit.Right, new Vector2(124f, 50f), new Vector2(-14f, 0f));
+            card.labelCoins = ScreenKit.Text("LabelCoins", price.transform, "", 32f, ScreenKit.Right, new Vector2(124f, 50f), new Vector2(-14f, 0f)).FitsBox();
             var fader = ScreenKit.Panel("Fader", button.transform, ScreenKit.Centre, new Vector2(210f, 240f), Vector2.Zero, new Color(0.1f, 0.12f, 0.2f, 0.45f), 30f);
             card.fader = fader.gameObject;
         }
