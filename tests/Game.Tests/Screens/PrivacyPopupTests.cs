@@ -28,7 +28,8 @@ public sealed class PrivacyPopupTests : IDisposable
         UrlOpener.Opened += opened.Add;
         ThreadUtility.SetMainThreadId();
         ConfigTools.ResetConfigCache();
-        ServiceDiscovery.UseOnly([typeof(ConsentService), typeof(ILoggerConfiguratorService)]);
+        world.StopFramework();
+        ServiceDiscovery.UseOnly(GameWorld.Services(typeof(ConsentService)));
     }
 
     [Fact]

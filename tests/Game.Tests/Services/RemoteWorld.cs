@@ -27,8 +27,7 @@ public sealed class RemoteWorld : IDisposable
         Prefs.SetInt("consent_status_Analytics", (int)ConsentStatus.Granted);
         ThreadUtility.SetMainThreadId();
         ConfigTools.ResetConfigCache();
-        ServiceDiscovery.UseOnly([typeof(ConsentService), typeof(ILoggerConfiguratorService)]);
-        Core.Start();
+        World.StartFramework(typeof(ConsentService));
     }
 
     public GameWorld World { get; } = new();

@@ -27,7 +27,7 @@ public sealed class GameWorld : IDisposable
         Runtime = new Runtime { RethrowExceptions = true };
         Host = new HeadlessHost(Runtime);
         // Started before the log is recorded: tests look at what the game logs, not the framework's start-up.
-        StartLocalization(SystemLanguage.English);
+        StartFramework();
         Debug.AddSink(Log);
     }
 
@@ -48,19 +48,24 @@ public sealed class GameWorld : IDisposable
         Prefs.Use(new SqliteKeyValueStore(StorePath));
     }
 
-    /// <summary>Starts the framework with only its localization service, as if the system spoke <paramref name="system"/>.</summary>
-    public void StartLocalization(SystemLanguage system)
+    /// <summary>The framework services a test world runs: localization and the log configurator, then <paramref name="extra"/>.</summary>
+    public static IReadOnlyList<Type> Services(params Type[] extra) =>
+        [typeof(ILocalizationService), typeof(LocalizationService), typeof(ILoggerConfiguratorService), .. extra];
+
+    /// <summary>(Re)starts the framework from the shipped configuration with <see cref="Services"/> and
+    /// <paramref name="extra"/>, on a system that speaks English.</summary>
+    public void StartFramework(params Type[] extra)
     {
-        StopLocalization();
-        LocalizationService.SystemLanguageSource = () => system;
+        StopFramework();
+        LocalizationService.SystemLanguageSource = () => SystemLanguage.English;
         ConfigTools.ResetConfigCache();
-        ServiceDiscovery.UseOnly([typeof(ILocalizationService), typeof(LocalizationService), typeof(ILoggerConfiguratorService)]);
+        ServiceDiscovery.UseOnly(Services(extra));
         Core.Start();
     }
 
     public void Dispose()
     {
-        StopLocalization();
+        StopFramework();
         Debug.RemoveSink(Log);
         Runtime.Dispose();
         Prefs.Use(new MemoryKeyValueStore());
@@ -74,7 +79,8 @@ public sealed class GameWorld : IDisposable
         }
     }
 
-    private static void StopLocalization()
+    /// <summary>Shuts the framework down, if it runs, and forgets the service set.</summary>
+    public void StopFramework()
     {
         if (Core.IsInitialized)
         {
