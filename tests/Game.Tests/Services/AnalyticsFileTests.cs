@@ -40,6 +40,29 @@ public sealed class AnalyticsFileTests
         Assert.Equal(expected.Split('\n'), lines);
     }
 
+    [Fact]
+    public void Purchase_events_name_the_product_in_lower_case_and_carry_no_parameters()
+    {
+        using var remote = new RemoteWorld();
+        RemoteWorld.CreateSdk();
+        remote.World.Host.Step();
+
+        Analytics.OnInAppPurchaseSuccess("Trailcarver.NoAds");
+        Analytics.OnInAppPurchaseFail("Trailcarver.NoAds");
+        Analytics.OnInAppRestoreSuccess();
+        Analytics.OnInAppRestoreFail();
+
+        var lines = File.ReadAllLines(Path.Combine(Application.persistentDataPath, NativeAnalytics.FileName)).Select(WithoutTime).Skip(1);
+        Assert.Equal(
+            [
+                """{"session":1,"event":"purchase_success_trailcarver.noads"}""",
+                """{"session":1,"event":"purchase_fail_trailcarver.noads"}""",
+                """{"session":1,"event":"restore_purchase_success"}""",
+                """{"session":1,"event":"restore_purchase_fail"}""",
+            ],
+            lines);
+    }
+
     private static string WithoutTime(string line)
     {
         var entry = JsonNode.Parse(line)!.AsObject();
