@@ -13,7 +13,8 @@ namespace Platform.Attribution;
 /// answers the receiver named at <see cref="initSDK"/> with "onConversionDataSuccess" (the conversion data as JSON)
 /// or "onConversionDataFail" after <see cref="DelayKey"/> seconds of real time, on the main thread. The answer is
 /// chosen by the device settings <see cref="OutcomeKey"/> ("organic", the default, "non-organic", "fail" or
-/// "silent") and, for a campaign install, <see cref="MediaSourceKey"/> and <see cref="CampaignKey"/>. Events, the
+/// "silent") and, for a campaign install, <see cref="MediaSourceKey"/> and <see cref="CampaignKey"/>; receipt
+/// validations fail as often as <see cref="ValidationFailuresKey"/> says. Events, the
 /// additional data and the uninstall token are only logged, the token never in clear text. One state per engine
 /// runtime; main thread.
 /// </summary>
@@ -23,6 +24,7 @@ public static class AppsFlyerSdk
     public const string DelayKey = "device_attribution_delay";
     public const string MediaSourceKey = "device_attribution_media_source";
     public const string CampaignKey = "device_attribution_campaign";
+    public const string ValidationFailuresKey = "device_attribution_validation_failures";
 
     /// <summary>Seconds before the conversion data arrives when the device settings name none.</summary>
     public const float DefaultDelay = 1.5f;
@@ -99,6 +101,25 @@ public static class AppsFlyerSdk
 
     public static void sendEvent(string name, IReadOnlyDictionary<string, string> values)
         => Debug.Log($"Attribution (sandbox) event \"{name}\" {string.Join(", ", values.Select(p => $"{p.Key}={p.Value}"))}");
+
+    /// <summary>
+    /// Validates an in-app purchase's receipt and sends it; the answer comes to <paramref name="receiverName"/> in
+    /// the next frame as "didFinishValidateReceipt" or, while the device setting <see cref="ValidationFailuresKey"/>
+    /// counts failures still to come, "didFinishValidateReceiptWithError".
+    /// </summary>
+    public static void validateAndSendInAppPurchase(string publicKey, string signature, string purchaseData, string price, string currency, IReadOnlyDictionary<string, string>? additionalParameters, string receiverName)
+    {
+        var failures = Prefs.GetInt(ValidationFailuresKey, 0);
+        Debug.Log($"Attribution (sandbox): validating a purchase of {price} {currency}");
+        if (failures > 0)
+        {
+            Prefs.SetInt(ValidationFailuresKey, failures - 1);
+            NativeMessages.Send(receiverName, "didFinishValidateReceiptWithError", "sandbox: validation failed");
+            return;
+        }
+
+        NativeMessages.Send(receiverName, "didFinishValidateReceipt", "{\"status\":\"sandbox: valid\"}");
+    }
 
     private static string ConversionJson(ConversionOutcome outcome)
     {
