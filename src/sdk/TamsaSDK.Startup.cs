@@ -138,6 +138,7 @@ public sealed partial class TamsaSDK
         appsFlyer = new GameObject("AppsFlyerProvider", transform).AddComponent<AppsFlyerProvider>();
         appsFlyer.hasGdprConsent = hasConsent;
         appsFlyer.Initialize(Dictionary("AppsFlyer_appId"), Dictionary("AppsFlyer_devKey"));
+        ReportQueuedPurchases();
     }
 
     private void ApplyFacebookPrivacy()

@@ -130,6 +130,7 @@ public sealed partial class TamsaSDK : Component
     {
         public bool wasDestroyed;
         public bool initializationComplete;
+        public readonly Queue<Purchase> purchaseQueue = new();
         public Action? backFromBackground;
         public Action? initializationStart;
         public Action? fbInitComplete;

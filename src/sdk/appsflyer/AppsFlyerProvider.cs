@@ -14,7 +14,7 @@ namespace Orlix.Tamsa;
 /// attribution SDK's callbacks. Its conversion data (or the failure or time-out that stands for it) gates the start
 /// of ads. Main thread.
 /// </summary>
-public sealed class AppsFlyerProvider : Component
+public sealed partial class AppsFlyerProvider : Component
 {
     /// <summary>Seconds of real time after the start within which conversion data must arrive.</summary>
     public const float ConversionTimeout = 10f;

@@ -1,0 +1,9 @@
+namespace Orlix.Tamsa;
+
+/// <summary>The store's kinds of product.</summary>
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}
