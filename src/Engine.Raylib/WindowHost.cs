@@ -27,6 +27,9 @@ public sealed class WindowHost : IDisposable
     private int appliedFrameRate = int.MinValue;
     private bool closed;
 
+    // Real time of a sourced frame clock: the sum of its frames, as the headless host keeps it.
+    private double sourcedTime;
+
     private WindowHost(WindowSettings settings)
     {
         renderer = new SceneRenderer(shake);
@@ -79,7 +82,17 @@ public sealed class WindowHost : IDisposable
             ApplyTargetFrameRate();
             TrackWindowState(runtime);
             FeedPointer();
-            runtime.BeginFrame(GetFrameTime(), GetTime());
+            if (FrameTimeSource != null)
+            {
+                var frameSeconds = FrameTimeSource();
+                sourcedTime += frameSeconds;
+                runtime.BeginFrame(frameSeconds, sourcedTime);
+            }
+            else
+            {
+                runtime.BeginFrame(GetFrameTime(), GetTime());
+            }
+
             last |= EngineApplication.QuitRequested;
             audio?.Sync();
 
@@ -174,6 +187,12 @@ public sealed class WindowHost : IDisposable
             runtime.SetPaused(nowMinimised);
         }
     }
+
+    /// <summary>
+    /// When set, each frame lasts what it returns, in game and real time alike, instead of the measured time: a
+    /// replay steps its recorded frames whatever the display's pace. Read once per frame, after the pointer.
+    /// </summary>
+    public Func<float>? FrameTimeSource { get; set; }
 
     /// <summary>When set, the pointer comes from it instead of the mouse (a scripted player in the window).</summary>
     public Func<(bool Held, Vector2 Position)>? PointerSource { get; set; }

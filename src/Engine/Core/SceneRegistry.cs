@@ -67,6 +67,7 @@ public sealed class SceneRegistry
         }
 
         ActiveSceneName = name;
+        runtime.Clock.RestartFixedSteps();
         var build = builders[name];
         try
         {

@@ -40,14 +40,17 @@ public sealed class HeadlessHost
     public void PressEscape() => escape = true;
 
     /// <summary>Runs one frame.</summary>
-    public void Step()
+    public void Step() => Step(FrameSeconds);
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> of game and real time (a replay of a window's frame).</summary>
+    public void Step(float frameSeconds)
     {
         BeforeFrame?.Invoke(this);
         Pointer.Feed(held, position);
         Keyboard.Feed(escape);
         escape = false;
-        realTime += FrameSeconds;
-        Runtime.RunFrame(FrameSeconds, realTime);
+        realTime += frameSeconds;
+        Runtime.RunFrame(frameSeconds, realTime);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>

@@ -20,6 +20,9 @@ public interface IKeyValueStore : IDisposable
 
     bool HasKey(string key);
 
+    /// <summary>Every key with its value (an <see cref="int"/>, a <see cref="float"/> or a <see cref="string"/>), in ordinal key order.</summary>
+    IReadOnlyList<KeyValuePair<string, object>> ReadAll();
+
     void DeleteKey(string key);
 
     void DeleteAll();

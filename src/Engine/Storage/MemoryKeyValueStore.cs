@@ -25,6 +25,16 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    public IReadOnlyList<KeyValuePair<string, object>> ReadAll()
+        => values.OrderBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => new KeyValuePair<string, object>(p.Key, p.Value.Kind switch
+            {
+                StoredKind.Int => (int)p.Value.Integer,
+                StoredKind.Float => (float)p.Value.Real,
+                _ => p.Value.Text!,
+            }))
+            .ToArray();
+
     public void DeleteKey(string key) => values.Remove(key);
 
     public void DeleteAll() => values.Clear();

@@ -84,6 +84,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => Live.HasKey(key);
 
+    public IReadOnlyList<KeyValuePair<string, object>> ReadAll() => Live.ReadAll();
+
     public void SetInt(string key, int value) => Write(key, StoredValue.Of(value));
 
     public void SetFloat(string key, float value) => Write(key, StoredValue.Of(value));

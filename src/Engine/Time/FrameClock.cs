@@ -56,6 +56,12 @@ public sealed class FrameClock
         return true;
     }
 
+    /// <summary>
+    /// Drops the part of a physics step left over from earlier frames, so a scene's first frame steps physics
+    /// the same way whatever ran before it (a replay of that scene in a fresh process depends on it).
+    /// </summary>
+    internal void RestartFixedSteps() => fixedAccumulator = 0f;
+
     internal void EndFixedStep()
     {
         InFixedStep = false;

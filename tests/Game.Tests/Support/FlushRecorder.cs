@@ -33,6 +33,8 @@ internal sealed class FlushRecorder(IKeyValueStore store, params string[] keys) 
 
     public bool HasKey(string key) => store.HasKey(key);
 
+    public IReadOnlyList<KeyValuePair<string, object>> ReadAll() => store.ReadAll();
+
     public void DeleteKey(string key) => store.DeleteKey(key);
 
     public void DeleteAll() => store.DeleteAll();
