@@ -19,6 +19,8 @@ public static class GameScene
     /// <summary>Builds the scene with the given level templates (tests pass their own).</summary>
     public static Game Build(IReadOnlyList<Prefab> levels)
     {
+        // First, so the visit's seed is in force before anything of the scene draws a random number.
+        RunRecorder.BeginScene();
         var light = new GameObject("Light") { tag = "Light" };
         light.AddComponent<Light>();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };

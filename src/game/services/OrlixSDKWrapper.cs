@@ -30,9 +30,34 @@ public sealed class OrlixSDKWrapper : Component
     /// successful fetch in this process while the remote configuration reports itself ready.
     /// </summary>
     public static string GetRemoteParameter(string key)
-        => Runtime.Exists && isFirebaseRemoteConfigReady && FirebaseRemoteConfig.FirebaseConfigReady
-            ? FirebaseRemoteConfig.GetValueForKey(key)
-            : "";
+    {
+        if (!Runtime.Exists)
+        {
+            return "";
+        }
+
+        if (ProcessState<FacadeState>.Current.pinnedParameters is { } pinned)
+        {
+            return pinned.TryGetValue(key, out var text) ? text : "";
+        }
+
+        return isFirebaseRemoteConfigReady && FirebaseRemoteConfig.FirebaseConfigReady ? FirebaseRemoteConfig.GetValueForKey(key) : "";
+    }
+
+    /// <summary>
+    /// Every text <see cref="GetRemoteParameter"/> answers now, by key; the keys left out answer "". A replay
+    /// records them with its run.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> GetRemoteParameters()
+        => ProcessState<FacadeState>.Current.pinnedParameters
+            ?? (isFirebaseRemoteConfigReady && FirebaseRemoteConfig.FirebaseConfigReady ? FirebaseRemoteConfig.GetAllValues() : new Dictionary<string, string>());
+
+    /// <summary>
+    /// From now on <see cref="GetRemoteParameter"/> answers from <paramref name="values"/> alone, whatever is
+    /// fetched: a replay plays with the parameters that were in force when it was recorded. For this runtime.
+    /// </summary>
+    public static void PinRemoteParameters(IReadOnlyDictionary<string, string> values)
+        => ProcessState<FacadeState>.Current.pinnedParameters = new Dictionary<string, string>(values, StringComparer.Ordinal);
 
     /// <summary>
     /// Shows an interstitial for <paramref name="placement"/>. No ad network is wired in yet, so this behaves as
@@ -132,6 +157,7 @@ public sealed class OrlixSDKWrapper : Component
     private sealed class FacadeState
     {
         public bool isFirebaseRemoteConfigReady;
+        public Dictionary<string, string>? pinnedParameters;
         public Action<bool>? videoCallback;
         public Action? videoStartedCallback;
     }

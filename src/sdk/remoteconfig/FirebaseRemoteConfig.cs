@@ -72,6 +72,10 @@ public sealed class FirebaseRemoteConfig : Component
     public static string GetValueForKey(string? key)
         => key != null && instance != null && instance.remoteConfigs.TryGetValue(key, out var value) ? value : "";
 
+    /// <summary>A copy of every last fetched value by key; empty before the first fetch.</summary>
+    public static IReadOnlyDictionary<string, string> GetAllValues()
+        => instance == null ? new Dictionary<string, string>() : new Dictionary<string, string>(instance.remoteConfigs, StringComparer.Ordinal);
+
     /// <summary>Starts the native plug-in; <paramref name="minimumFetchInterval"/> in seconds.</summary>
     /// <exception cref="MissingReferenceException">The native plug-in's class cannot be loaded.</exception>
     public void Initialize(int minimumFetchInterval)

@@ -1,0 +1,60 @@
+using System.Globalization;
+
+/// <summary>
+/// How a recorded run ended: after how many frames, with which result and path progress, and the stored values
+/// the run changed (coins, the furthest point, counters), each with its value at the end.
+/// </summary>
+public sealed record ReplayOutcome(int Frames, RunResult Result, float PathProgress, IReadOnlyList<KeyValuePair<string, object>> Changed)
+{
+    /// <summary>The first way <paramref name="replayed"/> ends differently from this recorded end, in words; null when it ends the same to the last digit.</summary>
+    public string? DifferenceFrom(ReplayOutcome replayed)
+    {
+        if (replayed.Frames != Frames || replayed.Result != Result)
+        {
+            return $"the run ended {Describe(replayed.Result)} after {replayed.Frames} frames; it was recorded ending {Describe(Result)} after {Frames}";
+        }
+
+        if (BitConverter.SingleToInt32Bits(replayed.PathProgress) != BitConverter.SingleToInt32Bits(PathProgress))
+        {
+            return $"the path progress is {Text(replayed.PathProgress)}; it was recorded as {Text(PathProgress)}";
+        }
+
+        var recorded = Changed.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        var now = replayed.Changed.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        foreach (var key in recorded.Keys.Union(now.Keys).Order(StringComparer.Ordinal))
+        {
+            var a = recorded.GetValueOrDefault(key);
+            var b = now.GetValueOrDefault(key);
+            if (!Same(a, b))
+            {
+                return $"the stored {key} is {Text(b)}; it was recorded as {Text(a)}";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The values of <paramref name="after"/> that are new or differ from <paramref name="before"/>.</summary>
+    public static IReadOnlyList<KeyValuePair<string, object>> Changes(IReadOnlyList<KeyValuePair<string, object>> before, IReadOnlyList<KeyValuePair<string, object>> after)
+    {
+        var old = before.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        return after.Where(p => !old.TryGetValue(p.Key, out var v) || !Same(v, p.Value)).ToArray();
+    }
+
+    private static bool Same(object? a, object? b) => (a, b) switch
+    {
+        (float x, float y) => BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y),
+        _ => Equals(a, b),
+    };
+
+    private static string Describe(RunResult result) => result == RunResult.None ? "unfinished" : $"in a {result.ToString().ToLowerInvariant()}";
+
+    private static string Text(object? value) => value switch
+    {
+        null => "absent",
+        float f => f.ToString("R", CultureInfo.InvariantCulture),
+        string s => $"\"{s}\"",
+        IFormattable n => n.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+}

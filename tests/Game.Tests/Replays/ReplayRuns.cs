@@ -1,0 +1,49 @@
+using GameTests.Support;
+
+namespace GameTests.Replays;
+
+/// <summary>Records autopilot runs in the real game scene and plays replays back, each in a fresh runtime as a new program would.</summary>
+internal static class ReplayRuns
+{
+    /// <summary>
+    /// Plays <paramref name="level"/> with the autopilot and returns the replay of the visit numbered
+    /// <paramref name="visit"/> (0: the first scene; 1: the one after the first reload), at most two minutes a run.
+    /// </summary>
+    public static Replay Record(int level, AutopilotStyle style = AutopilotStyle.DigAndBoost, int visit = 0)
+    {
+        using var world = new GameWorld();
+        world.Runtime.RethrowExceptions = false;
+        Progress.level = level;
+        var recorded = new List<Replay>();
+        RunRecorder.Current.Recorded += recorded.Add;
+        GameScenes.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(GameScene.Name);
+        global::Autopilot.Attach(world.Host, style);
+        Assert.True(world.Host.StepUntil(() => recorded.Count > visit, 60 * 150 * (visit + 1)), "the autopilot's run did not end");
+        return recorded[visit];
+    }
+
+    /// <summary>Plays <paramref name="replay"/> in a fresh runtime; returns its end and how that differs from the recorded one (null: the same).</summary>
+    public static (ReplayOutcome Outcome, string? Difference) Play(Replay replay)
+    {
+        using var world = new GameWorld();
+        world.Runtime.RethrowExceptions = false;
+        var recorder = RunRecorder.Current;
+        recorder.Play(replay);
+        GameScenes.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(GameScene.Name);
+        foreach (var frame in replay.Frames)
+        {
+            if (recorder.Replayed != null)
+            {
+                break;
+            }
+
+            world.Host.SetPointer(frame.Held, frame.Position);
+            world.Host.Step(frame.FrameSeconds);
+        }
+
+        var difference = recorder.Conclude();
+        return (recorder.Replayed!, difference);
+    }
+}

@@ -1,0 +1,65 @@
+namespace GameTests.Replays;
+
+public sealed class ReplayTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(5, 0)]
+    [InlineData(0, 1)]
+    public void An_autopilot_run_replayed_from_its_file_ends_the_same(int level, int visit)
+    {
+        // Visit 1 is the run after the first reload: the process has played a run before, the replay has not.
+        var recorded = ReplayRuns.Record(level, visit: visit);
+        Assert.Equal(RunResult.Pass, recorded.Outcome.Result);
+        Assert.InRange(recorded.Outcome.Frames, 5 * 60, 150 * 60);
+        Assert.Contains(recorded.Outcome.Changed, p => p.Key == $"maxReachedPathLevel{recorded.LevelId}");
+
+        var (outcome, difference) = ReplayRuns.Play(RoundTrip(recorded));
+
+        Assert.Null(difference);
+        Assert.Equal(recorded.Outcome.Frames, outcome.Frames);
+        Assert.Equal(1f, outcome.PathProgress);
+    }
+
+    [Fact]
+    public void A_replay_of_a_failed_run_fails_at_the_same_frame()
+    {
+        var recorded = ReplayRuns.Record(0, AutopilotStyle.BoostOnly);
+        Assert.Equal(RunResult.Fail, recorded.Outcome.Result);
+
+        var (outcome, difference) = ReplayRuns.Play(RoundTrip(recorded));
+
+        Assert.Null(difference);
+        Assert.Equal((RunResult.Fail, recorded.Outcome.Frames), (outcome.Result, outcome.Frames));
+        Assert.Equal(recorded.Outcome.PathProgress, outcome.PathProgress);
+    }
+
+    [Fact]
+    public void A_replay_whose_input_was_changed_is_reported_as_ending_differently()
+    {
+        // The check itself must see a different run, or a passing comparison would prove nothing.
+        var recorded = ReplayRuns.Record(0, AutopilotStyle.BoostOnly);
+        var frames = recorded.Frames.ToArray();
+        for (var i = frames.Length / 2; i < frames.Length; i++)
+        {
+            frames[i] = frames[i] with { Held = false };
+        }
+
+        var (_, difference) = ReplayRuns.Play(new Replay
+        {
+            Version = recorded.Version, Seed = recorded.Seed, Level = recorded.Level, LevelId = recorded.LevelId,
+            Car = recorded.Car, Upgrades = recorded.Upgrades, ScreenSize = recorded.ScreenSize,
+            RemoteParameters = recorded.RemoteParameters, Stored = recorded.Stored, Frames = frames, Outcome = recorded.Outcome,
+        });
+
+        Assert.NotNull(difference);
+    }
+
+    private static Replay RoundTrip(Replay replay)
+    {
+        var bytes = new MemoryStream();
+        ReplayCodec.Write(replay, bytes);
+        return ReplayCodec.Read(bytes.ToArray());
+    }
+}
