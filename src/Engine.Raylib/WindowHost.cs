@@ -80,16 +80,26 @@ public sealed class WindowHost : IDisposable
             // A close request still gets one whole frame, so the picture of the last frame exists.
             var last = WindowShouldClose() || frame >= maxFrames;
             ApplyTargetFrameRate();
-            TrackWindowState(runtime);
-            FeedPointer();
-            if (FrameTimeSource != null)
+            if (FrameSource != null)
             {
-                var frameSeconds = FrameTimeSource();
+                // The window's own focus and size changes are not the recording's: only its interruptions count.
+                UpdateScreenSize();
+                var (held, position, escape, interrupted, frameSeconds) = FrameSource();
+                if (interrupted)
+                {
+                    runtime.SetPaused(true);
+                    runtime.SetPaused(false);
+                }
+
+                Pointer.Feed(held, position);
+                Keyboard.Feed(escape);
                 sourcedTime += frameSeconds;
                 runtime.BeginFrame(frameSeconds, sourcedTime);
             }
             else
             {
+                TrackWindowState(runtime);
+                FeedPointer();
                 runtime.BeginFrame(GetFrameTime(), GetTime());
             }
 
@@ -189,10 +199,11 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// When set, each frame lasts what it returns, in game and real time alike, instead of the measured time: a
-    /// replay steps its recorded frames whatever the display's pace. Read once per frame, after the pointer.
+    /// When set, each frame's pointer, Escape key, interruption (a pause and resume before the frame) and length
+    /// (game and real time alike) come from it instead of the mouse, the keyboard, the window's focus and the
+    /// measured time: a replay steps its recorded frames whatever the display's pace.
     /// </summary>
-    public Func<float>? FrameTimeSource { get; set; }
+    public Func<(bool Held, Vector2 Position, bool Escape, bool Interrupted, float FrameSeconds)>? FrameSource { get; set; }
 
     /// <summary>When set, the pointer comes from it instead of the mouse (a scripted player in the window).</summary>
     public Func<(bool Held, Vector2 Position)>? PointerSource { get; set; }

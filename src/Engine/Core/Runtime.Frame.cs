@@ -50,13 +50,21 @@ public sealed partial class Runtime
     public void EndFrame()
     {
         RunSystems(FramePhase.EndOfFrame);
+        WasInterrupted = false;
         FlushDestroyed();
         Scenes.ApplyPendingLoad();
     }
 
+    /// <summary>
+    /// The application was paused or lost focus since the last frame ended (a replay records it, since the game
+    /// pauses its run then).
+    /// </summary>
+    public bool WasInterrupted { get; private set; }
+
     /// <summary>Tells every active component that the application was paused or resumed.</summary>
     public void SetPaused(bool paused)
     {
+        WasInterrupted |= paused;
         var p = paused;
         ForEachActive(c => c.OnApplicationPause(p));
     }
@@ -64,6 +72,7 @@ public sealed partial class Runtime
     /// <summary>Tells every active component that the application lost or regained focus.</summary>
     public void SetFocus(bool focused)
     {
+        WasInterrupted |= !focused;
         var f = focused;
         ForEachActive(c => c.OnApplicationFocus(f));
     }

@@ -31,9 +31,13 @@ public sealed class FrameClock
     /// </summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>The frame's length as the host gave it, clipped like game time but not scaled (a replay steps it again).</summary>
+    public float UnscaledFrameDeltaTime { get; private set; }
+
     internal void BeginFrame(float frameSeconds, double realSeconds)
     {
-        FrameDeltaTime = Math.Clamp(frameSeconds, 0f, MaximumDeltaTime) * Math.Max(TimeScale, 0f);
+        UnscaledFrameDeltaTime = Math.Clamp(frameSeconds, 0f, MaximumDeltaTime);
+        FrameDeltaTime = UnscaledFrameDeltaTime * Math.Max(TimeScale, 0f);
         DeltaTime = FrameDeltaTime;
         GameTimeExact += FrameDeltaTime;
         RealTime = realSeconds;
