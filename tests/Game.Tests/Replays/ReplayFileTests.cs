@@ -18,7 +18,7 @@ public sealed class ReplayFileTests
         Frames =
         [
             .. Enumerable.Repeat(new ReplayFrame(false, new Vector2(270, 432), 1f / 60f), 200),
-            .. Enumerable.Range(0, 300).Select(i => new ReplayFrame(i % 7 != 0, new Vector2(100.25f + i, 400.5f - (i * 0.3f)), i % 3 == 0 ? 0.0171f : 0.0163f)),
+            .. Enumerable.Range(0, 300).Select(i => new ReplayFrame(i % 7 != 0, new Vector2(100.25f + i, 400.5f - (i * 0.3f)), i % 3 == 0 ? 0.0171f : 0.0163f, i == 150, i == 151)),
         ],
         Outcome = new ReplayOutcome(500, RunResult.Fail, 0.4375f, [new("failCount", 1), new("maxReachedPathLevel3", 0.4375f)]),
     };

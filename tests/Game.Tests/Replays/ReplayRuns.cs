@@ -7,9 +7,10 @@ internal static class ReplayRuns
 {
     /// <summary>
     /// Plays <paramref name="level"/> with the autopilot and returns the replay of the visit numbered
-    /// <paramref name="visit"/> (0: the first scene; 1: the one after the first reload), at most two minutes a run.
+    /// <paramref name="visit"/> (0: the first scene; 1: the one after the first reload), at most two and a half
+    /// minutes a run; <paramref name="disturb"/>, when given, acts before each frame with the frame's number.
     /// </summary>
-    public static Replay Record(int level, AutopilotStyle style = AutopilotStyle.DigAndBoost, int visit = 0)
+    public static Replay Record(int level, AutopilotStyle style = AutopilotStyle.DigAndBoost, int visit = 0, Action<GameWorld, int>? disturb = null)
     {
         using var world = new GameWorld();
         world.Runtime.RethrowExceptions = false;
@@ -19,7 +20,8 @@ internal static class ReplayRuns
         GameScenes.Register(world.Runtime.Scenes);
         world.Runtime.Scenes.LoadNow(GameScene.Name);
         global::Autopilot.Attach(world.Host, style);
-        Assert.True(world.Host.StepUntil(() => recorded.Count > visit, 60 * 150 * (visit + 1)), "the autopilot's run did not end");
+        var frame = 0;
+        Assert.True(world.Host.StepUntil(() => { disturb?.Invoke(world, frame++); return recorded.Count > visit; }, 60 * 150 * (visit + 1)), "the autopilot's run did not end");
         return recorded[visit];
     }
 
@@ -40,6 +42,17 @@ internal static class ReplayRuns
             }
 
             world.Host.SetPointer(frame.Held, frame.Position);
+            if (frame.Escape)
+            {
+                world.Host.PressEscape();
+            }
+
+            if (frame.Interrupted)
+            {
+                world.Runtime.SetPaused(true);
+                world.Runtime.SetPaused(false);
+            }
+
             world.Host.Step(frame.FrameSeconds);
         }
 

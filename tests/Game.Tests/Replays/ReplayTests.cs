@@ -36,6 +36,31 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_run_paused_by_a_lost_focus_and_resumed_with_escape_replays_the_same()
+    {
+        var recorded = ReplayRuns.Record(0, disturb: (world, frame) =>
+        {
+            if (frame == 300)
+            {
+                world.Runtime.SetFocus(false);
+                world.Runtime.SetFocus(true);
+            }
+            else if (frame == 400)
+            {
+                world.Host.PressEscape();
+            }
+        });
+        Assert.Contains(recorded.Frames, f => f.Interrupted);
+        Assert.Contains(recorded.Frames, f => f.Escape);
+        Assert.True(recorded.Outcome.Frames > 400, "the run ended before it was paused");
+
+        var (outcome, difference) = ReplayRuns.Play(RoundTrip(recorded));
+
+        Assert.Null(difference);
+        Assert.Equal(RunResult.Pass, outcome.Result);
+    }
+
+    [Fact]
     public void A_replay_whose_input_was_changed_is_reported_as_ending_differently()
     {
         // The check itself must see a different run, or a passing comparison would prove nothing.

@@ -2,7 +2,7 @@ using System.Numerics;
 
 /// <summary>
 /// Packs frames as they come, a few bytes each: a frame equal to the one before joins a run of up to 128 in one
-/// byte; otherwise one flag byte (held, position changed, frame time changed) is followed by the changed values,
+/// byte; otherwise one flag byte (held, Escape pressed, interrupted, position changed, frame time changed) is followed by the changed values,
 /// each as the bits that differ from the previous value (exclusive or) in a variable-length integer, so a small
 /// move or a steady frame rate costs a byte or two. The buffer grows by doubling; <paramref name="capacity"/>
 /// bytes hold several minutes of play, so recording a frame allocates nothing. Main thread.
@@ -13,6 +13,9 @@ public sealed class ReplayFrameEncoder(int capacity = 1 << 16)
     internal const byte HeldFlag = 0x01;
     internal const byte PositionFlag = 0x02;
     internal const byte TimeFlag = 0x04;
+    internal const byte EscapeFlag = 0x08;
+    internal const byte InterruptedFlag = 0x10;
+    private const byte EventFlags = EscapeFlag | InterruptedFlag;
     internal const int LongestRun = 128;
 
     /// <summary>The frame time that costs nothing before the first change: the headless host's 1/60 s.</summary>
@@ -35,7 +38,7 @@ public sealed class ReplayFrameEncoder(int capacity = 1 << 16)
         var fy = BitConverter.SingleToUInt32Bits(frame.Position.Y);
         var ft = BitConverter.SingleToUInt32Bits(frame.FrameSeconds);
         Count++;
-        if (frame.Held == held && fx == x && fy == y && ft == time && Count > 1)
+        if (frame.Held == held && fx == x && fy == y && ft == time && !frame.Escape && !frame.Interrupted && Count > 1)
         {
             run++;
             if (run == LongestRun)
@@ -48,7 +51,7 @@ public sealed class ReplayFrameEncoder(int capacity = 1 << 16)
 
         CloseRun();
         Reserve(16);
-        var flags = (byte)((frame.Held ? HeldFlag : 0) | (fx != x || fy != y ? PositionFlag : 0) | (ft != time ? TimeFlag : 0));
+        var flags = (byte)((frame.Held ? HeldFlag : 0) | (fx != x || fy != y ? PositionFlag : 0) | (ft != time ? TimeFlag : 0) | (frame.Escape ? EscapeFlag : 0) | (frame.Interrupted ? InterruptedFlag : 0));
         buffer[length++] = flags;
         if ((flags & PositionFlag) != 0)
         {
@@ -115,7 +118,7 @@ public sealed class ReplayFrameEncoder(int capacity = 1 << 16)
                 continue;
             }
 
-            if ((token & ~(HeldFlag | PositionFlag | TimeFlag)) != 0 || n == count)
+            if ((token & ~(HeldFlag | PositionFlag | TimeFlag | EventFlags)) != 0 || n == count)
             {
                 throw new FormatException("a frame past the frame count or with unknown flags");
             }
@@ -134,8 +137,9 @@ public sealed class ReplayFrameEncoder(int capacity = 1 << 16)
                 seconds = BitConverter.UInt32BitsToSingle(ReadVarint(bytes, ref at) ^ BitConverter.SingleToUInt32Bits(seconds));
             }
 
+            // Escape and an interruption last one frame: the frames repeated after it do not have them again.
             current = new ReplayFrame((token & HeldFlag) != 0, position, seconds);
-            frames[n++] = current;
+            frames[n++] = current with { Escape = (token & EscapeFlag) != 0, Interrupted = (token & InterruptedFlag) != 0 };
         }
 
         if (n != count)

@@ -78,7 +78,7 @@ public sealed class RunRecorder : IRuntimeSystem
 
         if (phase == FramePhase.FrameStart)
         {
-            frames.Append(new ReplayFrame(Pointer.Held, Pointer.Position, runtime.Clock.FrameDeltaTime));
+            frames.Append(new ReplayFrame(Pointer.Held, Pointer.Position, runtime.Clock.UnscaledFrameDeltaTime, Keyboard.EscapePressed, runtime.WasInterrupted));
         }
         else if (phase == FramePhase.EndOfFrame && Game.instance is { isFinished: true })
         {
