@@ -48,8 +48,14 @@ public static class Program
 
         try
         {
-            var (exitLine, saved) = Run(options);
-            Console.Out.WriteLine(exitLine);
+            var (exitLine, saved, replayDifference) = Run(options);
+            Console.Out.WriteLine(options.Replay == null ? exitLine : $"{exitLine} replay={(replayDifference == null ? "same" : "different")}");
+            if (replayDifference != null)
+            {
+                Console.Error.WriteLine($"{ProgramOptions.ProgramName}: the replay ended differently: {replayDifference}");
+                return 1;
+            }
+
             if (!saved)
             {
                 // The line above shows what the game reached, not what a next start will find.
@@ -82,20 +88,22 @@ public static class Program
         }
     }
 
-    // Returns the exit line, made once the store has been flushed for the last time, and whether that flush kept
-    // everything (false also when the store ran in memory only).
-    private static (string ExitLine, bool Saved) Run(ProgramOptions options)
+    // Returns the exit line, made once the store has been flushed for the last time, whether that flush kept
+    // everything (false also when the store ran in memory only, except for a replay, which keeps nothing), and how
+    // a replay ended differently from its recording (null: the same, or no replay).
+    private static (string ExitLine, bool Saved, string? ReplayDifference) Run(ProgramOptions options)
     {
         var runtime = new Runtime();
         WindowHost? window = null;
         DataFolderLock? folderLock = null;
         var scene = "";
         var result = RunResult.None;
+        string? difference = null;
         try
         {
             try
             {
-                RunFrames(options, runtime, ref window, ref folderLock);
+                difference = RunFrames(options, runtime, ref window, ref folderLock);
                 scene = SceneManager.ActiveSceneName;
                 result = RunReport.LastResult;
             }
@@ -113,7 +121,7 @@ public static class Program
 
             // What the services wrote while stopping is in this flush, so the line shows what the file holds.
             Prefs.Flush();
-            return (RunReport.ExitLine(scene, result), Prefs.Store is SqliteKeyValueStore { IsSaved: true });
+            return (RunReport.ExitLine(scene, result), options.Replay != null || Prefs.Store is SqliteKeyValueStore { IsSaved: true }, difference);
         }
         finally
         {
@@ -123,8 +131,16 @@ public static class Program
         }
     }
 
-    private static void RunFrames(ProgramOptions options, Runtime runtime, ref WindowHost? window, ref DataFolderLock? folderLock)
+    // Returns, for a replay, how it ended differently from its recording (null: the same).
+    private static string? RunFrames(ProgramOptions options, Runtime runtime, ref WindowHost? window, ref DataFolderLock? folderLock)
     {
+        var replay = LoadReplay(options.Replay);
+        if (replay != null)
+        {
+            // The recorded pointer's pixels belong to the recorded screen.
+            options = options with { WindowSize = ((int)replay.ScreenSize.X, (int)replay.ScreenSize.Y) };
+        }
+
         // Interrupt and terminate end the frame loop like a closed window: the store is flushed, the line printed.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
@@ -133,7 +149,11 @@ public static class Program
         window?.AddSurface(new TerrainSurface());
         var headless = !options.Headless ? null
             : options.WindowSize is { } size ? new HeadlessHost(runtime, size.Width, size.Height) : new HeadlessHost(runtime);
-        folderLock = Startup.Run(options, runtime, out log, Early);
+        folderLock = Startup.Run(options, runtime, out log, Early, replay);
+        if (replay != null)
+        {
+            return PlayReplay(replay, options, window, headless);
+        }
 
         if (options.Autopilot && window != null)
         {
@@ -155,6 +175,68 @@ public static class Program
                 headless!.Step();
             }
         }
+
+        ReplayFiles.FinishRecording();
+        return null;
+    }
+
+    private static Replay? LoadReplay(string? path)
+    {
+        try
+        {
+            return path == null ? null : ReplayCodec.Load(path);
+        }
+        catch (ReplayFormatException e)
+        {
+            throw new StartupException(e.Message);
+        }
+    }
+
+    // Steps the recorded frames, each with its own length, until they run out or the run ends (perhaps earlier than
+    // recorded), then compares the end with the recorded one.
+    private static string? PlayReplay(Replay replay, ProgramOptions options, WindowHost? window, HeadlessHost? headless)
+    {
+        var recorder = RunRecorder.Current;
+        var next = 0;
+        bool Going() => next < replay.Frames.Count && recorder.Replayed == null && !Application.QuitRequested && (options.Frames is not { } n || next < n);
+        if (window != null)
+        {
+            window.FrameSource = () =>
+            {
+                if (!Going())
+                {
+                    // The window finishes the frame it has begun; nothing of the recording is left for it.
+                    Application.Quit();
+                    return (false, Engine.Input.Pointer.Position, false, false, HeadlessHost.FrameSeconds);
+                }
+
+                var f = replay.Frames[next++];
+                return (f.Held, f.Position, f.Escape, f.Interrupted, f.FrameSeconds);
+            };
+            window.Run(runtime: Runtime.Current, screenshotPath: options.Screenshot);
+        }
+        else
+        {
+            while (Going())
+            {
+                var f = replay.Frames[next++];
+                headless!.SetPointer(f.Held, f.Position);
+                if (f.Escape)
+                {
+                    headless.PressEscape();
+                }
+
+                if (f.Interrupted)
+                {
+                    headless.Runtime.SetPaused(true);
+                    headless.Runtime.SetPaused(false);
+                }
+
+                headless.Step(f.FrameSeconds);
+            }
+        }
+
+        return recorder.Conclude();
     }
 
     private static WindowSettings WindowFor(ProgramOptions options)

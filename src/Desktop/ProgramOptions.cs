@@ -58,6 +58,8 @@ public sealed record ProgramOptions
         Value("--size", "WxH", "make the window (or the headless screen) W pixels wide and H high; 540x960 unless given", SizeInPixels, (o, v) => o with { WindowSize = v }),
         Value("--language", "NAME", "play in the language NAME (English, German, Arabic, ...) and keep it as the player's choice", LanguageName, (o, v) => o with { Language = v }),
         Flag("--autopilot", "let the autopilot play: it starts the run, digs along the path and boosts", o => o with { Autopilot = true }),
+        Value("--record", "FILE", "write the first run (or, on quitting before its end, the run so far) as a replay in FILE", FilePath, (o, v) => o with { Record = v }),
+        Value("--replay", "FILE", "play the run recorded in FILE and say whether it ends as recorded", FilePath, (o, v) => o with { Replay = v }),
         Flag("--stats", "log the window's frame rate and drawing time every few seconds", o => o with { Stats = true }),
         Flag("--help", "print this help and quit", o => o with { Help = true }),
     ];
@@ -94,6 +96,12 @@ public sealed record ProgramOptions
 
     /// <summary>The autopilot plays through the pointer instead of the mouse.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>File that receives the replay of the first run.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Replay file to play instead of the player's input.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>Log the window's frame rate and drawing time every few seconds.</summary>
     public bool Stats { get; init; }
@@ -148,6 +156,17 @@ public sealed record ProgramOptions
         if (options.Headless && options.Screenshot != null)
         {
             error = $"{ProgramName}: --screenshot needs a window and cannot be used with --headless";
+            return null;
+        }
+
+        // A replay brings its own input, level, seed and screen, and plays on a copy of its stored values.
+        var clash = options.Replay == null ? null
+            : options.Autopilot ? "--autopilot" : options.Record != null ? "--record" : options.Level != null ? "--level"
+            : options.Seed != null ? "--seed" : options.WindowSize != null ? "--size" : options.RemoteConfig != null ? "--remote-config"
+            : options.Language != null ? "--language" : null;
+        if (clash != null)
+        {
+            error = $"{ProgramName}: --replay plays the recorded run and cannot be used with {clash}";
             return null;
         }
 

@@ -26,7 +26,8 @@ public static class Startup
     /// window opened) go the same ways first. The file belongs to the caller, who closes it last.
     /// </summary>
     /// <returns>The hold on the data folder, taken before anything is written there; the caller releases it last.</returns>
-    public static DataFolderLock Run(ProgramOptions options, Runtime runtime, out LogFile? log, RecordingLogSink? earlier = null)
+    /// <param name="replay">When given, the game plays it: on its stored values, kept in memory only, from the game scene on.</param>
+    public static DataFolderLock Run(ProgramOptions options, Runtime runtime, out LogFile? log, RecordingLogSink? earlier = null, Replay? replay = null)
     {
         log = null;
         Application.productName = "Trailcarver";
@@ -58,7 +59,8 @@ public static class Startup
 
         try
         {
-            Prefs.Use(new SqliteKeyValueStore(Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName)));
+            // A replay must neither move the player's progress on nor start from it.
+            Prefs.Use(replay != null ? new MemoryKeyValueStore() : new SqliteKeyValueStore(Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName)));
         }
         catch (PathTooLongException e)
         {
@@ -72,6 +74,16 @@ public static class Startup
 
         RemoteConfigSource.FilePath = options.RemoteConfig is { } file ? Path.GetFullPath(file) : null;
         AdNetworkSettings.Current = LoadAdSettings(options.Ads);
+        if (replay != null)
+        {
+            // Before the framework starts, so its services (consent, the SDK) find what the recorded run found.
+            RunRecorder.Current.Play(replay);
+            Debug.Log($"Replay: level {replay.Level} (id {replay.LevelId}), car {replay.Car}, upgrades {string.Join('/', replay.Upgrades)}, {replay.Frames.Count} frames ({replay.Seconds:F1} s), recorded by {replay.Version} ending {replay.Outcome.Result}");
+        }
+        else
+        {
+            ReplayFiles.Attach(options.Record, Path.Combine(Application.persistentDataPath, ReplayFiles.FolderName));
+        }
 
         // The consent service may show the privacy popup as soon as it starts, so its look is set first.
         PrivacyPopup.Presenter = new PrivacyPopupPresenter();
@@ -87,7 +99,7 @@ public static class Startup
             UseLanguage(language);
         }
 
-        if (options.Level is { } level)
+        if (options.Level is { } level && replay == null)
         {
             // The level counter picks the level template, so storing it opens that level (the gallery uses it).
             Progress.level = level;
@@ -98,7 +110,8 @@ public static class Startup
         // The game scene asks for 60 frames per second; the loading scene before it runs at the same pace.
         Engine.Time.Time.targetFrameRate = 60;
         GameScenes.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameScenes.First);
+        // A replay was recorded from the game scene's first frame on.
+        runtime.Scenes.LoadNow(replay != null ? GameScene.Name : GameScenes.First);
         return folderLock;
     }
 

@@ -22,6 +22,8 @@ public class ProgramOptionsTests
         Assert.Equal(
             new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Ads = "ads.json", Level = 0, Autopilot = true, Stats = true, WindowSize = (1280, 700) },
             options);
+        Assert.Equal("run.tcreplay", ProgramOptions.Parse(["--record", "run.tcreplay", "--autopilot"], out _)!.Record);
+        Assert.Equal("run.tcreplay", ProgramOptions.Parse(["--replay", "run.tcreplay", "--headless"], out _)!.Replay);
     }
 
     [Theory]
@@ -62,6 +64,11 @@ public class ProgramOptionsTests
     [InlineData("--frames --level 3", "trailcarver: --frames needs a positive whole number, got nothing")]
     [InlineData("--screenshot shot.jpg", "trailcarver: --screenshot needs a .png file path, got 'shot.jpg'")]
     [InlineData("--headless --screenshot s.png", "trailcarver: --screenshot needs a window and cannot be used with --headless")]
+    [InlineData("--replay", "trailcarver: --replay needs a file path, got nothing")]
+    [InlineData("--replay r.tcreplay --autopilot", "trailcarver: --replay plays the recorded run and cannot be used with --autopilot")]
+    [InlineData("--replay r.tcreplay --record s.tcreplay", "trailcarver: --replay plays the recorded run and cannot be used with --record")]
+    [InlineData("--level 2 --replay r.tcreplay", "trailcarver: --replay plays the recorded run and cannot be used with --level")]
+    [InlineData("--replay r.tcreplay --seed 4", "trailcarver: --replay plays the recorded run and cannot be used with --seed")]
     public void BadOptionsGiveOneLineNamingThem(string args, string expected)
     {
         var options = ProgramOptions.Parse(args.Split(' '), out var error);
