@@ -259,6 +259,14 @@ public sealed class Progress : Component
         RepairInt("upgrade2Level", 0, int.MaxValue);
     });
 
+    /// <summary>
+    /// Whether <paramref name="key"/> is one of the game's own stored keys (the properties and the per-car and
+    /// per-level families), rather than the SDK's or the framework's bookkeeping: a replay compares these.
+    /// </summary>
+    public static bool IsProgressKey(string key)
+        => OwnKeys.Contains(key) || key.StartsWith("carTryUsed", StringComparison.Ordinal)
+            || key.StartsWith("maxReachedPathLevel", StringComparison.Ordinal) || key.StartsWith("attempts", StringComparison.Ordinal);
+
     public static bool IsCarTryUsed(CarType carType) => Prefs.GetInt("carTryUsed" + carType, 0) == 1;
 
     public static void SetCarTryUsed(CarType carType) => Prefs.SetInt("carTryUsed" + carType, 1);
@@ -280,6 +288,14 @@ public sealed class Progress : Component
     public static void IncreaseAttempts(int level) => Prefs.SetInt(AttemptsKey(level), GetAttempts(level) + 1);
 
     protected override void Awake() => instance = this;
+
+    private static readonly HashSet<string> OwnKeys = new(StringComparer.Ordinal)
+    {
+        "coins", "level", "pendingReward", "failCount", "unlockedCarData", "freeCarTimer", "selectedCar",
+        "upgrade0Level", "upgrade1Level", "upgrade2Level", "interstitialCounter", "rateMeCounter", "rateMeClicked",
+        "noAds", "noAdsCounter", "isVibrationOn", "volume", "isFirstLaunch", "tutorialPanelSeen", "didFailLastTime",
+        "adsCounter", "activeLanguage",
+    };
 
     protected override void OnDestroy()
     {

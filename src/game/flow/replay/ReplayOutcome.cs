@@ -1,8 +1,10 @@
 using System.Globalization;
 
 /// <summary>
-/// How a recorded run ended: after how many frames, with which result and path progress, and the stored values
-/// the run changed (coins, the furthest point, counters), each with its value at the end.
+/// How a recorded run ended: after how many frames, with which result and path progress, and the game's stored
+/// values the run changed (coins, the furthest point, counters), each with its value at the end. The SDK's and
+/// the framework's bookkeeping is left out: it depends on what the process did before the scene, which a replay
+/// in a fresh process does not repeat.
 /// </summary>
 public sealed record ReplayOutcome(int Frames, RunResult Result, float PathProgress, IReadOnlyList<KeyValuePair<string, object>> Changed)
 {
@@ -34,11 +36,11 @@ public sealed record ReplayOutcome(int Frames, RunResult Result, float PathProgr
         return null;
     }
 
-    /// <summary>The values of <paramref name="after"/> that are new or differ from <paramref name="before"/>.</summary>
+    /// <summary>The game's values (<see cref="Progress.IsProgressKey"/>) of <paramref name="after"/> that are new or differ from <paramref name="before"/>.</summary>
     public static IReadOnlyList<KeyValuePair<string, object>> Changes(IReadOnlyList<KeyValuePair<string, object>> before, IReadOnlyList<KeyValuePair<string, object>> after)
     {
         var old = before.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
-        return after.Where(p => !old.TryGetValue(p.Key, out var v) || !Same(v, p.Value)).ToArray();
+        return after.Where(p => Progress.IsProgressKey(p.Key) && (!old.TryGetValue(p.Key, out var v) || !Same(v, p.Value))).ToArray();
     }
 
     private static bool Same(object? a, object? b) => (a, b) switch
