@@ -48,6 +48,9 @@ public sealed class PublisherServerTests(ServerFixture server) : IClassFixture<S
     [InlineData("content/pictures/Police.png?fault.status=503", HttpStatusCode.ServiceUnavailable, null)]
     [InlineData("content/pictures/Police.png?fault.mime=text/plain", HttpStatusCode.OK, "text/plain")]
     [InlineData("content/pictures/Police.png?fault.redirect=loop", HttpStatusCode.Found, null)]
+    [InlineData("content/creatives/com.valdris.dunepatrol/video.mp4", HttpStatusCode.OK, "video/mp4")]
+    [InlineData("content/creatives/com.valdris.nosuchgame/video.mp4", HttpStatusCode.NotFound, "text/plain")]
+    [InlineData("content/test/banner.html", HttpStatusCode.OK, "text/html")]
     public async Task Serves_content_with_its_type_and_the_faults_asked_for(string path, HttpStatusCode status, string? type)
     {
         var answer = await server.Client.GetAsync($"{server.BaseUrl}/{path}");

@@ -12,7 +12,8 @@ internal static class PublisherApp
 {
     public const string StoreHost = "https://play.google.com/store/apps/details";
 
-    public static WebApplication Build(ServerOptions options)
+    /// <summary>The server; <paramref name="journal"/>, when given, records every request it receives.</summary>
+    public static WebApplication Build(ServerOptions options, RequestJournal? journal = null)
     {
         var catalogue = Catalogue.Load(options.Catalogue);
         var builder = WebApplication.CreateSlimBuilder();
@@ -24,6 +25,17 @@ internal static class PublisherApp
         Fault FaultOf(HttpContext context) => Fault.For(context.Request, options.Faults);
         string BaseUrl(HttpContext context) => $"{context.Request.Scheme}://{context.Request.Host}";
 
+        app.Use(async (context, next) =>
+        {
+            if (journal is not null)
+            {
+                context.Request.EnableBuffering();
+                journal.Add(context, await ReadBody(context));
+                context.Request.Body.Position = 0;
+            }
+
+            await next(context);
+        });
         app.MapPost("/api/queue", async context =>
         {
             var body = await ReadBody(context);
@@ -46,6 +58,18 @@ internal static class PublisherApp
 
             var page = HostPage(options.Content, game, BaseUrl(context), unit);
             await Answer.Send(context, StatusCodes.Status200OK, Encoding.UTF8.GetBytes(page), "text/html", FaultOf(context));
+        });
+        app.MapGet("/content/creatives/{appId}/video.mp4", async (HttpContext context, string appId) =>
+        {
+            var file = catalogue.Find(appId) is null ? null : ContentFile(options.Content, $"creatives/videos/{appId}.mp4");
+            if (file is null)
+            {
+                await Answer.Empty(context, StatusCodes.Status404NotFound, FaultOf(context));
+                return;
+            }
+
+            context.Response.Headers["X-Asset-Version"] = "1";
+            await Answer.Send(context, StatusCodes.Status200OK, await File.ReadAllBytesAsync(file), "video/mp4", FaultOf(context));
         });
         app.MapGet("/content/{**path}", async (HttpContext context, string path) =>
         {
@@ -94,7 +118,7 @@ internal static class PublisherApp
 
     private static async Task<string> ReadBody(HttpContext context)
     {
-        using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
+        using var reader = new StreamReader(context.Request.Body, Encoding.UTF8, leaveOpen: true);
         return await reader.ReadToEndAsync(context.RequestAborted);
     }
 
