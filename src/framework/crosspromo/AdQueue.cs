@@ -59,7 +59,7 @@ public sealed class AdQueue
     }
 
     /// <summary>Queues the missing files of the first ad that is not ready, may be shown, and has a file not yet
-    /// waiting; at most one ad per call.</summary>
+    /// asked for; at most one ad per call.</summary>
     public void QueueNextAdForDownload()
     {
         lock (queueLock)
@@ -71,21 +71,24 @@ public sealed class AdQueue
                     continue;
                 }
 
-                var video = !element.ContentAssetReady && !downloads.IsQueued(element.remoteContentAssetUrl);
-                var host = !element.HostAssetReady && !downloads.IsQueued(element.remoteHostAssetUrl);
-                if (!video && !host)
+                // A file already asked for (waiting, downloading or failed) is not fetched again, but this element
+                // joins its users, so a shared file reaches it too and a waiting one moves ahead.
+                var asksNewFile = false;
+                if (!element.ContentAssetReady)
                 {
-                    continue;
-                }
-
-                if (video)
-                {
+                    asksNewFile |= !downloads.IsRequested(element.remoteContentAssetUrl);
                     downloads.QueueAssetDownload(element.remoteContentAssetUrl, true, element, DownloadPriority);
                 }
 
-                if (host)
+                if (!element.HostAssetReady)
                 {
+                    asksNewFile |= !downloads.IsRequested(element.remoteHostAssetUrl);
                     downloads.QueueAssetDownload(element.remoteHostAssetUrl, false, element, DownloadPriority);
+                }
+
+                if (!asksNewFile)
+                {
+                    continue;
                 }
 
                 return;
@@ -102,6 +105,15 @@ public sealed class AdQueue
         }
 
         QueueNextAdForDownload();
+    }
+
+    /// <summary>Whether any of the elements is in this queue.</summary>
+    public bool ContainsAny(IReadOnlyList<AdData> elements)
+    {
+        lock (queueLock)
+        {
+            return elements.Any(queue.Contains);
+        }
     }
 
     public bool IsNextAdAvailable(bool requireHostContent, bool requireAssetContent) =>

@@ -24,13 +24,9 @@ public abstract class AdUnitControllerBase : IAdUnitController
     /// <summary>Web-view units need the host page as well as the video.</summary>
     protected virtual bool RequiresHostContent => true;
 
-    public virtual void Initialize()
-    {
-    }
+    public virtual void Initialize() => Service.AssetsDownloadManager.DownloadFailed += OnDownloadFailed;
 
-    public virtual void Deinitialize()
-    {
-    }
+    public virtual void Deinitialize() => Service.AssetsDownloadManager.DownloadFailed -= OnDownloadFailed;
 
     public IAd? GetAdForPlacement(string placement)
     {
@@ -91,6 +87,15 @@ public abstract class AdUnitControllerBase : IAdUnitController
 
     /// <summary>The placements that have a queue now.</summary>
     public IReadOnlyCollection<string> Placements => placementQueues.Keys;
+
+    // A queue whose ad lost a file fetches the next one, so one broken creative does not leave the unit empty.
+    private void OnDownloadFailed(IReadOnlyList<AdData> elements)
+    {
+        foreach (var queue in placementQueues.Values.Where(q => q.ContainsAny(elements)))
+        {
+            queue.QueueNextAdForDownload();
+        }
+    }
 
     protected abstract IAd CreateAd(AdData element, DisplayedAdInfo info);
 

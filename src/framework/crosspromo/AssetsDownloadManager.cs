@@ -43,15 +43,16 @@ public sealed class AssetsDownloadManager
         }
     }
 
-    /// <summary>Asks for a file on behalf of <paramref name="element"/>; a file asked for again while it waits moves
-    /// ahead (its priority value halves).</summary>
+    /// <summary>Asks for a file on behalf of <paramref name="element"/>; a file that another element asks for while
+    /// it waits moves ahead (its priority value halves).</summary>
     public void QueueAssetDownload(string remoteUrl, bool isContent, AdData element, float priority)
     {
         lock (requestLock)
         {
             if (requests.TryGetValue(remoteUrl, out var request))
             {
-                if (!request.elements.Contains(element))
+                var newUser = !request.elements.Contains(element);
+                if (newUser)
                 {
                     request.elements.Add(element);
                 }
@@ -60,7 +61,7 @@ public sealed class AssetsDownloadManager
                 {
                     request.Deliver(element);
                 }
-                else if (!request.isBeingDownloaded && queue.FindIndex(w => w.Request == request) is var at and >= 0)
+                else if (newUser && !request.isBeingDownloaded && queue.FindIndex(w => w.Request == request) is var at and >= 0)
                 {
                     queue[at] = queue[at] with { Priority = Math.Min(queue[at].Priority * 0.5f, priority * 0.5f) };
                 }
@@ -85,6 +86,19 @@ public sealed class AssetsDownloadManager
             return queue.Exists(w => w.Request.remoteUrl == assetUrl);
         }
     }
+
+    /// <summary>Whether the address has been asked for and is not on the device: waiting, downloading, or failed
+    /// (a failed address is not fetched again while the service runs).</summary>
+    public bool IsRequested(string assetUrl)
+    {
+        lock (requestLock)
+        {
+            return requests.TryGetValue(assetUrl, out var request) && request.localUrl.Length == 0;
+        }
+    }
+
+    /// <summary>Raised on the main thread with the elements of a file that could not be downloaded.</summary>
+    public event Action<IReadOnlyList<AdData>>? DownloadFailed;
 
     /// <summary>Starts the most wanted waiting file when a slot is free.</summary>
     public void ProcessNextQueueElement()
@@ -115,12 +129,11 @@ public sealed class AssetsDownloadManager
 
         if (assets() is not { } service)
         {
-            Failed(next.remoteUrl);
+            Failed(next);
             return;
         }
 
-        var url = next.remoteUrl;
-        service.DownloadTemporaryResource(url, ResourceVersion, null, Succeeded, _ => Failed(url));
+        service.DownloadTemporaryResource(next.remoteUrl, ResourceVersion, null, Succeeded, _ => Failed(next));
     }
 
     /// <summary>Forgets the waiting files; running downloads finish on their own.</summary>
@@ -157,15 +170,18 @@ public sealed class AssetsDownloadManager
     }
 
     // The request stays marked as downloading: the address is not fetched again until the service restarts.
-    private void Failed(string url)
+    private void Failed(AssetRequest request)
     {
+        AdData[] users;
         lock (requestLock)
         {
             activeDownloads--;
+            users = [.. request.elements];
         }
 
-        Log.ErrorFormat("[CP] Could not download asset {0}", url);
+        Log.ErrorFormat("[CP] Could not download asset {0}", request.remoteUrl);
         ProcessNextQueueElement();
+        DownloadFailed?.Invoke(users);
     }
 
     private readonly record struct Waiting(AssetRequest Request, float Priority, long Order);
