@@ -40,6 +40,11 @@ public sealed record ProgramOptions
                 ? (true, (width, height))
                 : (false, default));
 
+    // Plain http only to this machine, as the framework downloads nothing else over it.
+    private static readonly ValueKind<string> ServerAddress = new(
+        "an https address, or http on this machine (http://127.0.0.1:5080)",
+        text => (Uri.TryCreate(text, UriKind.Absolute, out var uri) && Valdris.Assets.Downloads.WebAddress.IsAllowed(uri), text.TrimEnd('/')));
+
     private static readonly ValueKind<string> FolderPath = new("a folder path", text => (text.Length > 0, text));
 
     // The configured languages are known only once the framework has read its configuration: Startup checks them.
@@ -54,6 +59,7 @@ public sealed record ProgramOptions
         Value("--screenshot", "FILE", "save the last frame as a PNG picture in FILE (window only)", PngPath, (o, v) => o with { Screenshot = v }),
         Value("--remote-config", "FILE", "read the remote configuration from the JSON file FILE", FilePath, (o, v) => o with { RemoteConfig = v }),
         Value("--ads", "FILE", "read how the test ad networks behave (fill, latency, failures, revenue) from the JSON file FILE", FilePath, (o, v) => o with { Ads = v }),
+        Value("--publisher-server", "URL", "take cross-promotion from the publisher's server at URL", ServerAddress, (o, v) => o with { PublisherServer = v }),
         Value("--level", "N", "store level number N (counting from 0) before the game starts", NonNegativeWholeNumber, (o, v) => o with { Level = v }),
         Value("--size", "WxH", "make the window (or the headless screen) W pixels wide and H high; 540x960 unless given", SizeInPixels, (o, v) => o with { WindowSize = v }),
         Value("--language", "NAME", "play in the language NAME (English, German, Arabic, ...) and keep it as the player's choice", LanguageName, (o, v) => o with { Language = v }),
@@ -84,6 +90,8 @@ public sealed record ProgramOptions
 
     /// <summary>JSON file with the test ad networks' settings; null keeps their defaults.</summary>
     public string? Ads { get; init; }
+    /// <summary>Base address of the publisher's server that cross-promotion asks; null asks none.</summary>
+    public string? PublisherServer { get; init; }
 
     /// <summary>Level number stored before the game starts; null keeps the stored one.</summary>
     public int? Level { get; init; }

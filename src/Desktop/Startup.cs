@@ -91,6 +91,11 @@ public static class Startup
         // The SDK's crash-reporting service starts with the framework's services.
         ServiceDiscovery.AddModule(typeof(TamsaSDK).Assembly);
 
+        if (options.PublisherServer is { } server)
+        {
+            Core.Config.Update(PublisherServerPatch.For(server));
+        }
+
         // The framework starts its services before the first scene, which uses them.
         Core.Start();
 

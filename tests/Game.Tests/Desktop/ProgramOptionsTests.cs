@@ -17,10 +17,12 @@ public class ProgramOptionsTests
     public void EveryOptionIsReadWithItsValue()
     {
         var options = ProgramOptions.Parse(
-            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json", "--ads", "ads.json", "--level", "0", "--autopilot", "--stats", "--size", "1280x700"], out _);
+            ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json", "--ads", "ads.json", "--level", "0", "--autopilot", "--stats", "--size", "1280x700",
+             "--publisher-server", "http://127.0.0.1:5080/"], out _);
 
         Assert.Equal(
-            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Ads = "ads.json", Level = 0, Autopilot = true, Stats = true, WindowSize = (1280, 700) },
+            new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Ads = "ads.json", Level = 0, Autopilot = true, Stats = true, WindowSize = (1280, 700),
+                PublisherServer = "http://127.0.0.1:5080" },
             options);
         Assert.Equal("run.tcreplay", ProgramOptions.Parse(["--record", "run.tcreplay", "--autopilot"], out _)!.Record);
         Assert.Equal("run.tcreplay", ProgramOptions.Parse(["--replay", "run.tcreplay", "--headless"], out _)!.Replay);
@@ -62,6 +64,8 @@ public class ProgramOptionsTests
     [InlineData("--data-dir --autopilot", "trailcarver: --data-dir needs a folder path, got nothing")]
     [InlineData("--remote-config --headless --frames 5", "trailcarver: --remote-config needs a file path, got nothing")]
     [InlineData("--frames --level 3", "trailcarver: --frames needs a positive whole number, got nothing")]
+    [InlineData("--publisher-server http://example.com", "trailcarver: --publisher-server needs an https address, or http on this machine (http://127.0.0.1:5080), got 'http://example.com'")]
+    [InlineData("--publisher-server 127.0.0.1:5080", "trailcarver: --publisher-server needs an https address, or http on this machine (http://127.0.0.1:5080), got '127.0.0.1:5080'")]
     [InlineData("--screenshot shot.jpg", "trailcarver: --screenshot needs a .png file path, got 'shot.jpg'")]
     [InlineData("--headless --screenshot s.png", "trailcarver: --screenshot needs a window and cannot be used with --headless")]
     [InlineData("--replay", "trailcarver: --replay needs a file path, got nothing")]
