@@ -1,3 +1,4 @@
+using Engine.Application;
 using Engine.Storage;
 using Platform.Device;
 using Valdris.Assets;
@@ -16,7 +17,12 @@ namespace Framework.Tests.CrossPromo;
 /// </summary>
 public sealed class CrossPromoTestHost : IDisposable
 {
+    /// <summary>The application the queue is asked for.</summary>
+    public const string AppId = "com.valdris.trailcarver";
+
     private readonly TimeSpan retryWait = PellixWaterfallSource.RetryWait;
+    private readonly string identifier = Application.identifier;
+    private readonly string waterfallsSource;
     private readonly string crossPromo;
     private readonly string pellix;
     private SqliteKeyValueStore? store;
@@ -24,9 +30,12 @@ public sealed class CrossPromoTestHost : IDisposable
     /// <param name="serviceQuery">appended to the server address, such as a fault ("?fault.status=204")</param>
     /// <param name="crossPromo">extra keys of the node "CrossPromo", each with a leading comma</param>
     /// <param name="pellix">extra keys of the node "CrossPromo.Pellix", each with a leading comma</param>
-    public CrossPromoTestHost(PublisherServerHost server, string serviceQuery = "", string crossPromo = "", string pellix = "", bool trackingEnabled = true)
+    /// <param name="waterfallsSource">the type name the node "CrossPromo" gives</param>
+    public CrossPromoTestHost(PublisherServerHost server, string serviceQuery = "", string crossPromo = "", string pellix = "", bool trackingEnabled = true,
+        string waterfallsSource = "Valdris.CrossPromo.Pellix.PellixWaterfallSource")
     {
         Server = server;
+        this.waterfallsSource = waterfallsSource;
         this.crossPromo = crossPromo;
         this.pellix = $$""", "serviceUrl": "{{server.BaseUrl}}{{serviceQuery}}", "bannerHtmlContainer": "{{server.BaseUrl}}/content/test/banner.html" {{pellix}}""";
         Framework = new FrameworkTestHost(null);
@@ -34,6 +43,7 @@ public sealed class CrossPromoTestHost : IDisposable
         store = new SqliteKeyValueStore(Path.Combine(Framework.PersistentPath, "settings.db"));
         Prefs.Use(store);
         AdvertisingIdentifier.TrackingEnabled = trackingEnabled;
+        Application.identifier = AppId;
     }
 
     public FrameworkTestHost Framework { get; }
@@ -76,6 +86,7 @@ public sealed class CrossPromoTestHost : IDisposable
     public void Dispose()
     {
         PellixWaterfallSource.RetryWait = retryWait;
+        Application.identifier = identifier;
         Framework.Dispose();
         store?.Dispose();
         store = null;
@@ -89,7 +100,7 @@ public sealed class CrossPromoTestHost : IDisposable
             "consentStatusDataTypeName": "Valdris.Privacy.Storage.SettingsStoreConsentStatusData",
             "consentTypeViewConfigurations": [ { "consentType": 8, "consentViewTypeName": "Valdris.Privacy.Storage.AdvertisingIdentifierConsentView" } ]
           },
-          "CrossPromo": { "waterfallsSource": "Valdris.CrossPromo.Pellix.PellixWaterfallSource" {{crossPromo}} },
+          "CrossPromo": { "waterfallsSource": "{{waterfallsSource}}" {{crossPromo}} },
           "CrossPromo.Pellix": { "useThisConfig": true {{pellix}} }
         }
         """;
