@@ -62,6 +62,61 @@ public sealed class DigToolTests
     }
 
     [Fact]
+    public void A_fast_drag_digs_all_along_its_stroke_without_leaving_ground_between_the_circles()
+    {
+        // The pointer crosses about 2 m of ground a frame, more than a dug circle's radius (1.5 m), and a sphere digs
+        // only every other frame: each circle alone would leave spikes of untouched ground between them.
+        var (w, tool, _) = Scene();
+        using var scene = w;
+        w.World.Host.SetPointer(true, Centre with { X = 150f });
+        w.World.Host.Step(3);
+        for (var x = 150f; x <= 390f; x += 60f)
+        {
+            w.World.Host.SetPointer(true, Centre with { X = x });
+            w.World.Host.Step();
+        }
+
+        w.World.Host.Step(2);
+        w.World.Host.SetPointer(false, Centre);
+        w.World.Host.Step();
+        Assert.All(tool.strokeSpheres, s => Assert.Equal(DigTool.ParkedPosition, s.transform.position));
+
+        // Under the stroke's line every pixel has given way.
+        var map = w.Terrain.transformedHeightMap;
+        var camera = Camera.main!;
+        Vector3 Ground(float x)
+        {
+            var ray = camera.ScreenPointToRay(Centre with { X = x });
+            return ray.origin + (ray.direction * ((ray.origin.Y - 2f) / -ray.direction.Y));
+        }
+
+        var (from, to) = (Ground(150f), Ground(390f));
+        for (var t = 0f; t <= 1f; t += 0.02f)
+        {
+            var local = w.Terrain.transform.InverseTransformPoint(Vector3.Lerp(from, to, t));
+            var (column, row) = TerrainGrid.PixelOf(local.X, local.Y, w.Terrain.TerrainSize, map.width, map.height);
+            Assert.True(map.GetPixel(column, row).r < 0.45f, $"the ground at {t:P0} of the stroke was left at {map.GetPixel(column, row).r}");
+        }
+    }
+
+    [Fact]
+    public void Holding_still_digs_no_faster_with_the_stroke_spheres_about()
+    {
+        // Only the tool's own sphere digs under a still pointer: one dig every other frame.
+        var (w, _, _) = Scene();
+        using var scene = w;
+        w.World.Host.SetPointer(true, Centre);
+        w.World.Host.Step(2);
+        var before = w.Terrain.transformedHeightMap.GetPixel(64, 64).r;
+        w.World.Host.Step(2);
+        var after = w.Terrain.transformedHeightMap.GetPixel(64, 64).r;
+        Assert.True(before > after, "the sphere did not dig");
+        var oneDig = before - after;
+        w.World.Host.Step(8);
+        Assert.True(w.Terrain.transformedHeightMap.GetPixel(64, 64).r > after - (oneDig * 5f), "a still pointer digs faster than one sphere");
+    }
+
+    [Fact]
     public void A_press_that_belongs_to_the_UI_digs_nothing()
     {
         var (w, tool, _) = Scene();

@@ -45,7 +45,7 @@ public sealed partial class DiggableTerrain : Component
     public float waitTime = 0.03f;
 
     /// <summary>Remaining wait, seconds, per digging sphere; may end slightly below 0.</summary>
-    public readonly Dictionary<SphereCollider, float> timers = new(1);
+    public readonly Dictionary<SphereCollider, float> timers = new(TimerRoom);
 
     /// <summary>Reused vertex buffer of the rebuilds.</summary>
     public readonly List<Vector3> vertices = [];
@@ -59,8 +59,10 @@ public sealed partial class DiggableTerrain : Component
     /// <summary>World scale the digging tool gives its sphere over this terrain (the dig size).</summary>
     public float digScale = 1f;
 
-    // Made with room for the tool's sphere, as is timers, so the first dig of a level allocates nothing.
-    private readonly List<SphereCollider> timerKeys = new(1);
+    // Made with room for the tool's spheres (its own and a drag's), as is timers, so the first dig of a level
+    // allocates nothing.
+    private const int TimerRoom = 1 + (DigTool.StrokeBanks * DigTool.StrokeSpheresPerBank);
+    private readonly List<SphereCollider> timerKeys = new(TimerRoom);
 
     // The height-map rows dug since the map was last applied (first above last when none), so the drawing sends
     // only those.
