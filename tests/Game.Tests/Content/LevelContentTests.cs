@@ -112,6 +112,20 @@ public sealed class LevelContentTests
         Assert.True(result == RunResult.Pass, $"car {car} on level {level}: {result} at {progress:P0} of the path");
     }
 
+    [Fact]
+    public void A_player_who_digs_short_zig_zags_over_each_wall_passes_nearly_every_level()
+    {
+        // A person's drag, not the autopilot's long sweeps: the car has to come out of each trench the zig-zags
+        // dug. Some runs still end in a trench not dug wide or deep enough, as a person's would.
+        var failed = Enumerable.Range(0, LevelCount)
+            .Select(level => (level, run: Play(level, 0, host => ZigZagDriver.Attach(host))))
+            .Where(r => r.run.Result != RunResult.Pass)
+            .Select(r => $"level {r.level}: {r.run.Result} at {r.run.Progress:P0}")
+            .ToList();
+        Console.WriteLine($"zig-zag player: {LevelCount - failed.Count} of {LevelCount} passed; {string.Join("; ", failed)}");
+        Assert.True(failed.Count <= 4, $"{failed.Count} of {LevelCount} levels failed: {string.Join("; ", failed)}");
+    }
+
     public static TheoryData<int, AutopilotStyle> LevelsThatNeedDigging()
     {
         var data = new TheoryData<int, AutopilotStyle>();
@@ -138,6 +152,9 @@ public sealed class LevelContentTests
 
     /// <summary>Plays one level in the real game scene until the run ends (a run still going after two minutes has not passed).</summary>
     private static (RunResult Result, float Progress) Play(int level, int car, AutopilotStyle style)
+        => Play(level, car, host => global::Autopilot.Attach(host, style));
+
+    private static (RunResult Result, float Progress) Play(int level, int car, Action<Engine.Hosting.HeadlessHost> attach)
     {
         using var world = new GameWorld();
         world.Runtime.RethrowExceptions = false;
@@ -146,7 +163,7 @@ public sealed class LevelContentTests
         Progress.selectedCar = car;
         GameScenes.Register(world.Runtime.Scenes);
         world.Runtime.Scenes.LoadNow(GameScene.Name);
-        global::Autopilot.Attach(world.Host, style);
+        attach(world.Host);
         var ended = world.Host.StepUntil(() => Game.instance is { isFinished: true }, 60 * 120);
         Assert.Equal(level, Game.instance!.currentLevel!.GetComponent<Level>()!.id);
         Assert.Equal(((CarType)car).ToString(), Car.instance!.name);
