@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Storage;
 using Engine.Timing;
 
@@ -16,7 +17,7 @@ public static class AdvertisingIdentifier
     /// <summary>The identifier a device reports while tracking is limited.</summary>
     public const string LimitedIdentifier = "00000000-0000-0000-0000-000000000000";
 
-    private const string IdentifierKey = "device_advertising_identifier";
+    private const string LegacyIdentifierKey = "device_advertising_identifier";
 
     public static bool TrackingEnabled
     {
@@ -37,16 +38,20 @@ public static class AdvertisingIdentifier
         return true;
     }
 
-    // One identifier per installation, made at the first request that may see it.
+    // One identifier per process, made at the first request that may see it and never written down, so the player's
+    // data folder holds no advertising identifier; one an earlier version stored is removed.
     private static string Identifier()
     {
-        var stored = Prefs.GetString(IdentifierKey, "");
-        if (stored.Length == 0)
+        if (Prefs.HasKey(LegacyIdentifierKey))
         {
-            stored = Guid.NewGuid().ToString();
-            Prefs.SetString(IdentifierKey, stored);
+            Prefs.DeleteKey(LegacyIdentifierKey);
         }
 
-        return stored;
+        return ProcessState<Made>.Current.identifier;
+    }
+
+    private sealed class Made
+    {
+        public readonly string identifier = Guid.NewGuid().ToString();
     }
 }
