@@ -19,6 +19,9 @@ public static class AdvertisingIdentifier
 
     private const string LegacyIdentifierKey = "device_advertising_identifier";
 
+    /// <summary>The identifier the device reports while tracking is allowed; the same for the whole process.</summary>
+    public static string DeviceIdentifier => ProcessState<Made>.Current.identifier;
+
     public static bool TrackingEnabled
     {
         get => Prefs.GetInt(TrackingEnabledKey, 0) == 1;
@@ -47,7 +50,7 @@ public static class AdvertisingIdentifier
             Prefs.DeleteKey(LegacyIdentifierKey);
         }
 
-        return ProcessState<Made>.Current.identifier;
+        return DeviceIdentifier;
     }
 
     private sealed class Made

@@ -21,7 +21,7 @@ public sealed class CrossPromoSessionTests
         var queue = Assert.Single(server.Journal.Of("/api/queue"));
         using (var body = JsonDocument.Parse(queue.Body))
         {
-            Assert.Equal(Prefs.GetString("device_advertising_identifier", ""), body.RootElement.GetProperty("idfa").GetString());
+            Assert.Equal(AdvertisingIdentifier.DeviceIdentifier, body.RootElement.GetProperty("idfa").GetString());
             Assert.Equal(JsonValueKind.Null, body.RootElement.GetProperty("idfv").ValueKind);
             Assert.Equal(Trailcarver, body.RootElement.GetProperty("app_id").GetString());
             Assert.Equal(["banner", "video", "interstitial", "rewarded"], body.RootElement.GetProperty("ad_units").EnumerateArray().Select(u => u.GetString()));
