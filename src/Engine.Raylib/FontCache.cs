@@ -9,7 +9,9 @@ namespace Engine.Raylib;
 /// so they stay sharp when drawn small, and the text measurer that lays labels out with their real advances. Fonts
 /// hold only the characters they were loaded with: a character measured for the first time is noted, and
 /// <see cref="LoadPendingCharacters"/> reloads both with it (then <see cref="version"/> changes and labels lay out
-/// again). Without a font file raylib's built-in font is used. Main thread, with the window open; owns its fonts.
+/// again). Characters of a script the UI's font lacks (<see cref="ScriptFont"/>) are measured and drawn with a
+/// font of that script. Without a font file raylib's built-in font is used. Main thread, with the window open;
+/// owns its fonts.
 /// </summary>
 internal sealed class FontCache : ITextMeasurer, IDisposable
 {
@@ -22,6 +24,8 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     private readonly HashSet<int> pending = [];
     private readonly Dictionary<int, float> regularAdvances = [];
     private readonly Dictionary<int, float> boldAdvances = [];
+    private readonly List<ScriptFace> regularScripts;
+    private readonly List<ScriptFace> boldScripts;
     private Font regular;
     private Font bold;
     private bool ownsRegular;
@@ -31,6 +35,8 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     {
         this.regularPath = regularPath;
         this.boldPath = boldPath;
+        regularScripts = ScriptFaces(regularPath, false);
+        boldScripts = boldPath == regularPath ? regularScripts : ScriptFaces(boldPath, true);
         for (var c = 32; c < 127; c++)
         {
             loaded.Add(c);
@@ -68,7 +74,19 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         return new FontCache(regularFile, boldFile);
     }
 
-    public Font For(bool isBold) => isBold ? bold : regular;
+    /// <summary>The font that draws <paramref name="codepoint"/>: its script's when the UI's own lacks that script.</summary>
+    public Font For(int codepoint, bool isBold)
+    {
+        foreach (var face in isBold ? boldScripts : regularScripts)
+        {
+            if (face.Script.Draws(codepoint))
+            {
+                return face.Font;
+            }
+        }
+
+        return isBold ? bold : regular;
+    }
 
     public float Advance(int codepoint, float fontSize, bool isBold)
     {
@@ -80,7 +98,7 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         var advances = isBold ? boldAdvances : regularAdvances;
         if (!advances.TryGetValue(codepoint, out var perSize))
         {
-            var font = For(isBold);
+            var font = For(codepoint, isBold);
             var glyph = GetGlyphInfo(font, codepoint);
             var index = GetGlyphIndex(font, codepoint);
             unsafe
@@ -124,6 +142,10 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         var codepoints = loaded.ToArray();
         (regular, ownsRegular) = Load(regularPath, codepoints);
         (bold, ownsBold) = boldPath == regularPath && ownsRegular ? (regular, false) : Load(boldPath, codepoints);
+        foreach (var face in boldScripts == regularScripts ? regularScripts : [.. regularScripts, .. boldScripts])
+        {
+            (face.Font, face.Owned) = Load(face.Path, codepoints);
+        }
         regularAdvances.Clear();
         boldAdvances.Clear();
         version++;
@@ -149,6 +171,16 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 
     private void Unload()
     {
+        foreach (var face in boldScripts == regularScripts ? regularScripts : [.. regularScripts, .. boldScripts])
+        {
+            if (face.Owned)
+            {
+                UnloadFont(face.Font);
+            }
+
+            face.Owned = false;
+        }
+
         if (ownsBold)
         {
             UnloadFont(bold);
@@ -161,5 +193,20 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 
         ownsRegular = false;
         ownsBold = false;
+    }
+
+    private static List<ScriptFace> ScriptFaces(string? primary, bool isBold) =>
+        primary == null ? [] : [.. FontLocator.FindScriptFonts(primary, isBold).Select(f => new ScriptFace(f.Script, f.File))];
+
+    // A script's font, loaded with the same characters as the UI's own.
+    private sealed class ScriptFace(ScriptFont script, string path)
+    {
+        public ScriptFont Script { get; } = script;
+
+        public string Path { get; } = path;
+
+        public Font Font { get; set; }
+
+        public bool Owned { get; set; }
     }
 }

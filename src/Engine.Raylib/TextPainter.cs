@@ -101,7 +101,7 @@ internal sealed class TextPainter(UiTextures textures)
             }
 
             var tint = useTagColors && g.color is { } tag ? ToRaylib(tag, tagAlpha) : color;
-            DrawTextCodepoint(Fonts!.For(g.bold), g.codepoint, new Vector2(g.x + offset.X, g.y + offset.Y), g.size, tint);
+            DrawTextCodepoint(Fonts!.For(g.codepoint, g.bold), g.codepoint, new Vector2(g.x + offset.X, g.y + offset.Y), g.size, tint);
         }
     }
 
