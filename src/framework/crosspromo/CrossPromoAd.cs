@@ -49,6 +49,7 @@ public abstract class CrossPromoAd : IAd
     {
         if (IsDestroyed)
         {
+            Services.Exceptions.Throw(new ObjectDisposedException(GetType().Name, "This ad is disposed and should no longer be used. Request new ad through the service."));
             ShowFailed?.Invoke(this);
             return;
         }

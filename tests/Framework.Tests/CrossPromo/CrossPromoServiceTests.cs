@@ -81,7 +81,7 @@ public sealed class CrossPromoServiceTests
         Assert.True(service.IsInitialized);
         Assert.True(framework.Log.Contains("[pellix] No service url is set in Pellix Config Node. Won't query service for ads."));
         string[] ours = ["[pellix]", "[CP]", "[cp]", "Cross Promo", "CrossPromo"];
-        Assert.DoesNotContain(framework.Log.Lines, l => l.Type is LogType.Warning or LogType.Error && ours.Any(o => l.Message.Contains(o, StringComparison.Ordinal)));
+        Assert.Empty(framework.Log.Lines.Where(l => l.Type is LogType.Warning or LogType.Error && ours.Any(o => l.Message.Contains(o, StringComparison.Ordinal))).Select(l => l.Message));
     }
 
     internal static WaterfallEntry Entry(PublisherServerHost server, string placement, string appId) => new()

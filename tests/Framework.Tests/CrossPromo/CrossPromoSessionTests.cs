@@ -73,14 +73,17 @@ public sealed class CrossPromoSessionTests
             ad.Click();
             host.StepUntil(() => events.Contains("clicked"), "the click is handled");
             ad.Hide();
+            ad.ShowFailed += _ => events.Add("failed");
+            ad.Show();
         }
         finally
         {
             UrlOpener.Opened -= opened.Add;
         }
 
-        // Shown twice, tracked once.
-        Assert.Equal(["shown", "shown", "clicked", "hidden"], events);
+        // Shown twice, tracked once; once hidden it is used up.
+        Assert.Equal(["shown", "shown", "clicked", "hidden", "failed"], events);
+        Assert.True(host.Framework.Log.Contains("This ad is disposed and should no longer be used. Request new ad through the service."));
         Assert.Equal("?unit=interstitial", Assert.Single(server.Journal.Of("/track/impression/com.valdris.rockhopper")).Query);
         Assert.Equal(0, server.Count("/api/event"));
         Assert.Equal(["market://details?id=com.valdris.rockhopper&referrer=utm_source%3Dtrailcarver"], opened);
@@ -151,5 +154,20 @@ public sealed class CrossPromoSessionTests
 
         Assert.Equal(0, server.Count("/api/queue"));
         host.StepUntil(() => server.Count("/api/queue") == 1, "the queue is asked for once the consent is known");
+    }
+
+    [Fact]
+    public void A_unit_left_out_is_neither_asked_for_nor_filled()
+    {
+        using var server = new PublisherServerHost();
+        using var host = new CrossPromoTestHost(server, pellix: @", ""queryForInterstitials"": false");
+        host.Start();
+
+        host.StepUntil(() => host.Service.IsAdAvailable(AdUnit.Banner) && host.Service.IsAdAvailable(AdUnit.Rewarded), "the other units are ready");
+
+        using var body = JsonDocument.Parse(Assert.Single(server.Journal.Of("/api/queue")).Body);
+        Assert.Equal(["banner", "video", "rewarded"], body.RootElement.GetProperty("ad_units").EnumerateArray().Select(u => u.GetString()));
+        Assert.False(host.Service.GetAdUnitController(AdUnit.Interstitial).IsAvailable);
+        Assert.Equal(0, server.Count("/content/creatives/com.valdris.rockhopper/interstitial.html"));
     }
 }

@@ -85,6 +85,13 @@ public sealed class CrossPromoTestHost : IDisposable
 
     public void Dispose()
     {
+        // Downloads still running would finish, and log, in the next test's frames.
+        if (Service is { } service)
+        {
+            service.AssetsDownloadManager.StopAllDownloads();
+            Framework.StepUntil(() => service.AssetsDownloadManager.ActiveDownloads == 0 && service.LastImpression.IsCompleted);
+        }
+
         PellixWaterfallSource.RetryWait = retryWait;
         Application.identifier = identifier;
         Framework.Dispose();
