@@ -5,9 +5,10 @@ using System.Numerics;
 /// byte; otherwise one flag byte (held, Escape pressed, interrupted, position changed, frame time changed) is followed by the changed values,
 /// each as the bits that differ from the previous value (exclusive or) in a variable-length integer, so a small
 /// move or a steady frame rate costs a byte or two. The buffer grows by doubling; <paramref name="capacity"/>
-/// bytes hold several minutes of play, so recording a frame allocates nothing. Main thread.
+/// bytes (half a megabyte by default) hold an hour of steady play and over ten minutes of constant movement, so
+/// recording a frame allocates nothing. Main thread.
 /// </summary>
-public sealed class ReplayFrameEncoder(int capacity = 1 << 16)
+public sealed class ReplayFrameEncoder(int capacity = 1 << 19)
 {
     internal const byte Repeat = 0x80;
     internal const byte HeldFlag = 0x01;
