@@ -45,6 +45,13 @@ public sealed record ProgramOptions
         "an https address, or http on this machine (http://127.0.0.1:5080)",
         text => (Uri.TryCreate(text, UriKind.Absolute, out var uri) && Valdris.Assets.Downloads.WebAddress.IsAllowed(uri), text.TrimEnd('/')));
 
+    private static readonly ValueKind<bool> OnOff = new("on or off", text => text switch
+    {
+        "on" => (true, true),
+        "off" => (true, false),
+        _ => (false, false),
+    });
+
     private static readonly ValueKind<string> FolderPath = new("a folder path", text => (text.Length > 0, text));
 
     // The configured languages are known only once the framework has read its configuration: Startup checks them.
@@ -64,6 +71,7 @@ public sealed record ProgramOptions
         Value("--size", "WxH", "make the window (or the headless screen) W pixels wide and H high; 540x960 unless given", SizeInPixels, (o, v) => o with { WindowSize = v }),
         Value("--language", "NAME", "play in the language NAME (English, German, Arabic, ...) and keep it as the player's choice", LanguageName, (o, v) => o with { Language = v }),
         Flag("--autopilot", "let the autopilot play: it starts the run, digs along the path and boosts", o => o with { Autopilot = true }),
+        Value("--ghost", "on|off", "switch the ghost of the best pass on or off (kept as the player's setting)", OnOff, (o, v) => o with { Ghost = v }),
         Value("--record", "FILE", "write the first run (or, on quitting before its end, the run so far) as a replay in FILE", FilePath, (o, v) => o with { Record = v }),
         Value("--replay", "FILE", "play the run recorded in FILE and say whether it ends as recorded", FilePath, (o, v) => o with { Replay = v }),
         Flag("--stats", "log the window's frame rate and drawing time every few seconds", o => o with { Stats = true }),
@@ -104,6 +112,9 @@ public sealed record ProgramOptions
 
     /// <summary>The autopilot plays through the pointer instead of the mouse.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>The ghost setting to store before the game starts; null keeps the stored one.</summary>
+    public bool? Ghost { get; init; }
 
     /// <summary>File that receives the replay of the first run.</summary>
     public string? Record { get; init; }

@@ -19,6 +19,7 @@ public static class ReplayFiles
         recordPath = record == null ? null : Path.GetFullPath(record);
         written = false;
         var shelf = new ReplayShelf(folder);
+        ReplayShelf.Current = shelf;
         RunRecorder.Current.Recorded += replay =>
         {
             shelf.Keep(replay);

@@ -104,6 +104,12 @@ public static class Startup
             UseLanguage(language);
         }
 
+        if (options.Ghost is { } ghost && replay == null)
+        {
+            // There is no settings screen for it yet: the option is the switch, kept like the screen's would be.
+            Progress.isGhostOn = ghost;
+        }
+
         if (options.Level is { } level && replay == null)
         {
             // The level counter picks the level template, so storing it opens that level (the gallery uses it).

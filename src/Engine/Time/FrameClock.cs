@@ -45,6 +45,9 @@ public sealed class FrameClock
         fixedAccumulator += FrameDeltaTime;
     }
 
+    /// <summary>How far game time has gone into the next physics step, 0 to 1: drawing between two steps' poses uses it.</summary>
+    public float FixedStepPhase => Math.Clamp(fixedAccumulator / Time.FixedStep, 0f, 1f);
+
     /// <summary>Takes one physics step out of the accumulated frame time, if one is due.</summary>
     internal bool TryBeginFixedStep()
     {

@@ -69,6 +69,7 @@ public sealed class Game : Component
         currentLevel = ChooseLevel();
         SetupCar(settings.forcedCar != CarType.None ? settings.forcedCar : (CarType)Progress.selectedCar);
         PlaceMaxReachedPoint();
+        PlaceGhost();
         ui.Init();
     }
 
@@ -200,6 +201,16 @@ public sealed class Game : Component
         {
             var point = level.carPath.EvaluateMaxReachedPoint(reached) + new Vector3(0f, 2f, 0f);
             maxReachedPoint = GameObject.Instantiate(prefabMaxReachedPoint, point, Quaternion.Identity, transform);
+        }
+    }
+
+    // On a level passed before, the best pass drives along as a ghost, unless the player switched it off.
+    private void PlaceGhost()
+    {
+        var level = SceneObjects.Required(currentLevel);
+        if (Progress.isGhostOn && ReplayShelf.Current?.Best(level.id) is { Outcome.Result: RunResult.Pass } best)
+        {
+            CarGhost.Create(best, level.transform);
         }
     }
 

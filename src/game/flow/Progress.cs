@@ -150,6 +150,13 @@ public sealed class Progress : Component
         }
     }
 
+    /// <summary>The ghost of the best pass drives along on a level already passed (a setting; on by default).</summary>
+    public static bool isGhostOn
+    {
+        get => GetBool("ghost", true);
+        set => SetBool("ghost", value);
+    }
+
     public static bool isFirstLaunch
     {
         get => GetBool("isFirstLaunch", true);
@@ -294,7 +301,7 @@ public sealed class Progress : Component
         "coins", "level", "pendingReward", "failCount", "unlockedCarData", "freeCarTimer", "selectedCar",
         "upgrade0Level", "upgrade1Level", "upgrade2Level", "interstitialCounter", "rateMeCounter", "rateMeClicked",
         "noAds", "noAdsCounter", "isVibrationOn", "volume", "isFirstLaunch", "tutorialPanelSeen", "didFailLastTime",
-        "adsCounter", "activeLanguage",
+        "adsCounter", "activeLanguage", "ghost",
     };
 
     protected override void OnDestroy()

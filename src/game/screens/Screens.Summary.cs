@@ -47,7 +47,9 @@ public static partial class Screens
         card.outlineWidth = 4f;
         var content = card.transform;
 
-        summary.panelPassedState = Ribbon(content, "PassedState", "level_complete", ScreenKit.Green).gameObject;
+        var passed = Ribbon(content, "PassedState", "level_complete", ScreenKit.Green);
+        summary.labelGhostTime = ScreenKit.Text("LabelGhostTime", passed.transform, "", 34f, ScreenKit.Centre, new Vector2(600f, 50f), new Vector2(0f, -88f), ScreenKit.Cloud).FitsBox();
+        summary.panelPassedState = passed.gameObject;
         var failed = Ribbon(content, "FailedState", "level_failed", ScreenKit.Red);
         summary.labelFailHint = ScreenKit.Text("LabelFailHint", failed.transform, "", 34f, ScreenKit.Centre, new Vector2(600f, 50f), new Vector2(0f, -88f), ScreenKit.Cloud).FitsBox();
         summary.panelFailedState = failed.gameObject;

@@ -26,6 +26,9 @@ public sealed class Summary : Component
     public GameObject? panelPassedState;
     public GameObject? panelFailedState;
     public Label? labelFailHint;
+
+    /// <summary>On a pass with a ghost: the time against the best pass ("−1.2 s"); empty without one.</summary>
+    public Label? labelGhostTime;
     public LevelIndicator? levelIndicator;
     public Label? labelReward;
     public Label? labelRewardButtonClaim;
@@ -94,6 +97,11 @@ public sealed class Summary : Component
             }
         });
         levelIndicator?.InitSummary(false);
+        if (labelGhostTime != null)
+        {
+            labelGhostTime.text = CarGhost.instance?.DifferenceText ?? "";
+        }
+
         panelPassedState?.SetActive(true);
         panelFailedState?.SetActive(false);
         Show(false);

@@ -26,6 +26,8 @@ public class ProgramOptionsTests
             options);
         Assert.Equal("run.tcreplay", ProgramOptions.Parse(["--record", "run.tcreplay", "--autopilot"], out _)!.Record);
         Assert.Equal("run.tcreplay", ProgramOptions.Parse(["--replay", "run.tcreplay", "--headless"], out _)!.Replay);
+        Assert.False(ProgramOptions.Parse(["--ghost", "off"], out _)!.Ghost);
+        Assert.True(ProgramOptions.Parse(["--ghost", "on"], out _)!.Ghost);
     }
 
     [Theory]
@@ -69,6 +71,7 @@ public class ProgramOptionsTests
     [InlineData("--screenshot shot.jpg", "trailcarver: --screenshot needs a .png file path, got 'shot.jpg'")]
     [InlineData("--headless --screenshot s.png", "trailcarver: --screenshot needs a window and cannot be used with --headless")]
     [InlineData("--replay", "trailcarver: --replay needs a file path, got nothing")]
+    [InlineData("--ghost yes", "trailcarver: --ghost needs on or off, got 'yes'")]
     [InlineData("--replay r.tcreplay --autopilot", "trailcarver: --replay plays the recorded run and cannot be used with --autopilot")]
     [InlineData("--replay r.tcreplay --record s.tcreplay", "trailcarver: --replay plays the recorded run and cannot be used with --record")]
     [InlineData("--level 2 --replay r.tcreplay", "trailcarver: --replay plays the recorded run and cannot be used with --level")]

@@ -2,7 +2,7 @@ using System.Numerics;
 
 /// <summary>
 /// One recorded visit of the game scene, from its first frame to the end of its run: who recorded it, the state it
-/// started from (random seed, stored values, remote parameters, screen size), every frame's pointer and length,
+/// started from (random seed, stored values, remote parameters, screen size), every frame's pointer and length, the car's pose every physics step of the run,
 /// and how the run ended. Saved and read by <see cref="ReplayCodec"/>.
 /// </summary>
 public sealed class Replay
@@ -32,6 +32,9 @@ public sealed class Replay
     public required IReadOnlyList<KeyValuePair<string, object>> Stored { get; init; }
 
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }
+
+    /// <summary>The car's pose after each physics step while the run was driven (the ghost drives them), to a millimetre.</summary>
+    public IReadOnlyList<ReplayPose> Poses { get; init; } = [];
 
     /// <summary>How the run ended; <see cref="RunResult.None"/> when the game quit while it was still going.</summary>
     public required ReplayOutcome Outcome { get; init; }

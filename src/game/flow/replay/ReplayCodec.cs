@@ -8,7 +8,8 @@ using Engine.Core;
 /// The replay file: the magic "TCRP", a format byte, the recording program's version (a length-prefixed UTF-8
 /// text), then the body's length, the body, and the body's SHA-256, so a cut or changed file is refused instead
 /// of played wrong. The body holds the start (seed, level counter, level id, car, upgrade levels, screen size,
-/// remote parameters, stored values), the frames packed by <see cref="ReplayFrameEncoder"/>, and the outcome.
+/// remote parameters, stored values), the frames packed by <see cref="ReplayFrameEncoder"/>, the poses packed by
+/// <see cref="ReplayPoseCodec"/>, and the outcome.
 /// Numbers are little-endian.
 /// </summary>
 public static class ReplayCodec
@@ -16,7 +17,7 @@ public static class ReplayCodec
     /// <summary>The usual file name ending.</summary>
     public const string Extension = ".tcreplay";
 
-    private const byte Format = 1;
+    private const byte Format = 2;
     private const int HashBytes = 32;
     private static readonly byte[] Magic = "TCRP"u8.ToArray();
 
@@ -161,6 +162,10 @@ public static class ReplayCodec
         w.Write(replay.Frames.Count);
         w.Write(frames.Length);
         w.Write(frames);
+        var poses = ReplayPoseCodec.Encode(replay.Poses);
+        w.Write(replay.Poses.Count);
+        w.Write(poses.Length);
+        w.Write(poses);
         w.Write(replay.Outcome.Frames);
         w.Write((byte)replay.Outcome.Result);
         w.Write(replay.Outcome.PathProgress);
@@ -208,6 +213,8 @@ public static class ReplayCodec
             }
         }
 
+        var poseCount = Count(r, int.MaxValue, 0);
+        var poses = ReplayPoseCodec.Decode(r.ReadBytes(Count(r, int.MaxValue)), poseCount);
         var at = Count(r, frameCount, 0);
         var result = r.ReadByte();
         if (result > (byte)RunResult.Skip)
@@ -229,6 +236,7 @@ public static class ReplayCodec
             RemoteParameters = remote,
             Stored = stored,
             Frames = frames,
+            Poses = poses,
             Outcome = outcome,
         };
     }

@@ -15,6 +15,13 @@ public sealed class ReplayShelf(string folder)
 
     public string Folder { get; } = folder;
 
+    /// <summary>The shelf the program keeps its runs on (the ghost drives its best pass); null where nothing is kept (tests, a replay). Per runtime.</summary>
+    public static ReplayShelf? Current
+    {
+        get => Engine.Core.ProcessState<Holder>.Current.shelf;
+        set => Engine.Core.ProcessState<Holder>.Current.shelf = value;
+    }
+
     /// <summary>The kept best run of <paramref name="levelId"/>, or null when there is none this version can play.</summary>
     public Replay? Best(int levelId)
     {
@@ -82,4 +89,9 @@ public sealed class ReplayShelf(string folder)
             .Select(x => (x.Number, x.Path))
             .OrderBy(x => x.Number)
             .ToList();
+
+    private sealed class Holder
+    {
+        public ReplayShelf? shelf;
+    }
 }

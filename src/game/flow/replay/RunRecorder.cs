@@ -6,7 +6,7 @@ using Engine.Storage;
 /// <summary>
 /// Records every visit of the game scene as a <see cref="Replay"/>: at the scene's start it gives the random source
 /// a fresh seed and notes the stored values and remote parameters; then it notes each frame's pointer and length,
-/// and at the end of the frame in which the run ends, how it ended. While a replay plays (<see cref="Play"/>), the
+/// the car's pose after each physics step of the run, and at the end of the frame in which the run ends, how it ended. While a replay plays (<see cref="Play"/>), the
 /// scene starts from the replay's state instead and the end is compared with the recorded one. One per runtime;
 /// main thread.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class RunRecorder : IRuntimeSystem
 {
     private readonly Runtime runtime;
     private readonly ReplayFrameEncoder frames = new();
+    private readonly List<ReplayPose> poses = new(1 << 14);
     private bool recording;
     private int seed;
     private int level;
@@ -38,7 +39,11 @@ public sealed class RunRecorder : IRuntimeSystem
     /// <summary>The game scene's visit is being recorded: it has started and its run has not ended.</summary>
     public bool IsRecording => recording;
 
-    public int Order => -1000;
+    /// <summary>Poses recorded in this visit's run so far: one per physics step while the run is driven.</summary>
+    public int PoseCount => poses.Count;
+
+    // Last in every phase, so a physics step's pose is taken after the physics world has moved the car.
+    public int Order => int.MaxValue;
 
     /// <summary>Called first when the game scene is built: starts the recording of the visit.</summary>
     public static void BeginScene() => Current.Begin();
@@ -80,6 +85,10 @@ public sealed class RunRecorder : IRuntimeSystem
         {
             frames.Append(new ReplayFrame(Pointer.Held, Pointer.Position, runtime.Clock.UnscaledFrameDeltaTime, Keyboard.EscapePressed, runtime.WasInterrupted));
         }
+        else if (phase == FramePhase.FixedStep && Game.instance is { isUpdateActive: true } && Car.instance is { } car)
+        {
+            poses.Add(new ReplayPose(car.transform.position, car.transform.rotation));
+        }
         else if (phase == FramePhase.EndOfFrame && Game.instance is { isFinished: true })
         {
             Finish();
@@ -102,6 +111,7 @@ public sealed class RunRecorder : IRuntimeSystem
 
         Rng.Seed(seed);
         frames.Clear();
+        poses.Clear();
         level = Progress.level;
         car = (CarType)Progress.selectedCar;
         upgrades = [Progress.upgrade0Level, Progress.upgrade1Level, Progress.upgrade2Level];
@@ -139,6 +149,7 @@ public sealed class RunRecorder : IRuntimeSystem
         RemoteParameters = remote,
         Stored = stored,
         Frames = ReplayFrameEncoder.Decode(frames.ToArray(), frames.Count),
+        Poses = poses.ToArray(),
         Outcome = outcome,
     };
 
