@@ -1,0 +1,112 @@
+using Engine.Diagnostics;
+
+namespace Orlix.Tamsa;
+
+public sealed partial class IronSourceProvider
+{
+    private bool isAdShow;
+    private bool whileCachingInterstitial;
+    private string lastInterstitialPlacement = "";
+
+    public void StartCachingInterstitial()
+    {
+        if (!Sdk.isInterstitialReady())
+        {
+            LoadInterstitial();
+        }
+    }
+
+    public bool IsInterstitialReady(string placement)
+    {
+        var ready = Sdk.isInterstitialReady();
+        if (!Sdk.isInterstitialPlacementCapped(placement) && ready)
+        {
+            return true;
+        }
+
+        if (!ready)
+        {
+            LoadInterstitial();
+        }
+
+        return false;
+    }
+
+    public void ShowAdWithLocation(string placement)
+    {
+        if (isAdShow)
+        {
+            return;
+        }
+
+        if (!Sdk.isInterstitialPlacementCapped(placement) && Sdk.isInterstitialReady())
+        {
+            lastInterstitialPlacement = placement;
+            isAdShow = true;
+            Sdk.showInterstitial(placement);
+            return;
+        }
+
+        if (!whileCachingInterstitial)
+        {
+            LoadInterstitial();
+            isAdShow = false;
+        }
+    }
+
+    private void LoadInterstitial()
+    {
+        if (whileCachingInterstitial)
+        {
+            return;
+        }
+
+        Debug.Log("IronSourceProvider :: LoadInterstitial");
+        GetInterstitialRequestEvent?.Invoke();
+        whileCachingInterstitial = true;
+        Sdk.loadInterstitial();
+    }
+
+    private void OnInterstitialReady()
+    {
+        whileCachingInterstitial = false;
+        InterstitialCachedSuccessfulEvent?.Invoke();
+    }
+
+    private void OnInterstitialLoadFailed(string error)
+    {
+        whileCachingInterstitial = false;
+        InterstitialCachedFailEvent?.Invoke();
+    }
+
+    private void OnInterstitialOpened() => InterstitialDisplayEvent?.Invoke(lastInterstitialPlacement);
+
+    private void OnInterstitialClicked()
+    {
+        Debug.Log("IronSourceProvider :: OnInterstitialAdClicked");
+        InterstitialClickedEvent?.Invoke();
+    }
+
+    private void OnInterstitialShowSucceeded() => Debug.Log("IronSourceProvider :: OnInterstitialAdShowSucceeded");
+
+    private void OnInterstitialClosed()
+    {
+        Debug.Log("IronSourceProvider :: OnInterstitialAdClosed");
+        if (isAdShow)
+        {
+            isAdShow = false;
+            EndOfAdEvent?.Invoke();
+            LoadInterstitial();
+        }
+    }
+
+    private void OnInterstitialShowFailed(string error)
+    {
+        if (isAdShow)
+        {
+            isAdShow = false;
+            AdFailEvent?.Invoke();
+            LoadInterstitial();
+        }
+    }
+}

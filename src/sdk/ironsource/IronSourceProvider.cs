@@ -1,0 +1,199 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Storage;
+using Engine.Timing;
+using Platform.Ads;
+using Platform.Ads.IronSource;
+using Platform.Facebook;
+
+namespace Orlix.Tamsa;
+
+/// <summary>
+/// The ads provider on the IronSource mediation service: it sends a user segment before the service starts,
+/// honours placement capping, lets the service keep rewarded videos loaded, does not retry failed interstitial
+/// loads (the next query does), and can be told to stop impression uploads. On the child object
+/// "IronSourceProvider" of the SDK object. Main thread; the library's events arrive there too.
+/// </summary>
+public sealed partial class IronSourceProvider : Component, IAdsProvider
+{
+    public const string AdMediationName = "IronSource";
+    public const string DisableImpressionsKey = "TAMSASDK_DISABLE_SENDING_IMPRESSION_DATA_IS";
+
+    private bool consent;
+    private bool initialized;
+
+    public event Action? AdFailEvent;
+
+    public event Action? EndOfAdEvent;
+
+    public event Action? InterstitialCachedSuccessfulEvent;
+
+    public event Action? InterstitialCachedFailEvent;
+
+    public event Action<string>? InterstitialDisplayEvent;
+
+    public event Action? InterstitialClickedEvent;
+
+    public event Action? GetInterstitialRequestEvent;
+
+    public event Action? VideoCachedSuccessfulEvent;
+
+    public event Action? VideoCachedFailEvent;
+
+    public event Action<string>? VideoDisplayEvent;
+
+    public event Action? VideoSuccessEvent;
+
+    public event Action<string>? VideoFailEvent;
+
+    public event Action? VideoCaneceledEvent;
+
+    // Part of the contract, never raised: IronSource reports no clicks on rewarded videos.
+    public event Action? VideoClickEvent
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? GetVideoRequestEvent;
+
+    public event Action? BannerShowEvent;
+
+    public event Action? BannerHideEvent;
+
+    public event Action? BannerIsNotShownEvent;
+
+    public event Action<string>? ClickOnBannerEvent;
+
+    public AdImpressionTracker? impressionTracker { get; private set; }
+
+    private static IronSourceSdk Sdk => IronSourceSdk.Current;
+
+    public void SetConsent(bool hasConsent) => consent = hasConsent;
+
+    public void Initialize(IReadOnlyList<string> ids, bool autoInterstitialCaching)
+    {
+        if (initialized)
+        {
+            return;
+        }
+
+        initialized = true;
+        Debug.Log("START Init IronSource");
+        impressionTracker = new GameObject("AdImpressionTracker", transform).AddComponent<AdImpressionTracker>();
+        impressionTracker.Initialize();
+        Sdk.SegmentReceivedEvent += OnSegmentReceived;
+        Sdk.setSegment(BuildSegment());
+        Sdk.setClientSideCallbacks(true);
+        Subscribe();
+        isBannerVisible = isBannerCached = bannerShowed = isBannerCaching = false;
+        ChangeConsent(consent);
+        Sdk.init(ids.Count > 0 ? ids[0] : "");
+        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += OnRemoteConfigFetched;
+        if (autoInterstitialCaching)
+        {
+            EndOfFrame.Then(this, LoadInterstitial);
+        }
+
+        Debug.Log("END Init IronSource");
+    }
+
+    /// <summary>Applies the privacy-policy consent to the mediation service and its "do_not_sell" flag.</summary>
+    public void ChangeConsent(bool value)
+    {
+        if (value)
+        {
+            FacebookSdk.SetDataProcessingOptions([]);
+        }
+
+        consent = value;
+        Sdk.setConsent(value);
+        Sdk.setMetaData("do_not_sell", value ? "false" : "true");
+    }
+
+    /// <summary>The share of provider videos closed early, in percent, from the stored counters.</summary>
+    public static float CancelPercent()
+    {
+        var shown = Prefs.GetInt(MoPubProvider.ShowedVideoKey, 0);
+        var canceled = Prefs.GetInt(MoPubProvider.CanceledVideoKey, 0);
+        if (shown < 1 || canceled < 1)
+        {
+            return 0f;
+        }
+
+        return canceled > shown ? 100f : (float)canceled / shown * 100f;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (initialized)
+        {
+            Sdk.onApplicationPause(paused);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (initialized)
+        {
+            Unsubscribe();
+            Sdk.SegmentReceivedEvent -= OnSegmentReceived;
+            FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= OnRemoteConfigFetched;
+        }
+    }
+
+    private static IronSourceSegment BuildSegment()
+    {
+        var segment = new IronSourceSegment();
+        var name = FirebaseRemoteConfig.GetValueForKey("ironsource_segment_custom_property_name");
+        var value = FirebaseRemoteConfig.GetValueForKey("ironsource_segment_custom_property_value");
+        if (name.Length > 0 && value.Length > 0)
+        {
+            segment.setCustom(name, value);
+        }
+
+        segment.setCustom("CancelPercent", CancelPercent().ToString(CultureInfo.InvariantCulture));
+        segment.setCustom("RAMMemory", (GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture));
+        segment.setCustom("TamsaSDKVersion", TamsaSDKVersion.Version.Replace(".", "dot", StringComparison.Ordinal));
+        if (Prefs.HasKey(AppsFlyerProvider.AdSourceKey))
+        {
+            segment.setCustom("AdSource", Prefs.GetString(AppsFlyerProvider.AdSourceKey, "").Replace("-", "", StringComparison.Ordinal).Replace("_", "", StringComparison.Ordinal).Replace(" ", "", StringComparison.Ordinal));
+        }
+
+        // The desktop has no Facebook app to find.
+        segment.setCustom("FbInstalled", "FALSE");
+        return segment;
+    }
+
+    private static void OnSegmentReceived(string name) => Debug.Log("IronSourceProvider :: onSegmentReceivedEvent :: " + name);
+
+    // Fetches need no reaction here; the subscription is kept for parity with the other start-up steps.
+    private static void OnRemoteConfigFetched()
+    {
+    }
+
+    private void OnImpression(AdImpression impression)
+    {
+        if (TamsaSDK.GetParameter(DisableImpressionsKey) != "TRUE")
+        {
+            impressionTracker?.TrackImpression(impression.ToDictionary(), AdMediationName, impression.Revenue);
+        }
+
+        FirebaseBinding.LogEvent("ad_impression", new Dictionary<string, object>
+        {
+            ["ad_platform"] = "ironSource",
+            ["ad_source"] = impression.AdSource,
+            ["ad_format"] = impression.Format.ToString(),
+            ["ad_unit_name"] = impression.AdUnitName,
+            ["currency"] = "USD",
+            ["value"] = impression.Revenue ?? 0d,
+        });
+    }
+
+    private static void AddToCounter(string key, int amount) => Prefs.SetInt(key, Prefs.GetInt(key, 0) + amount);
+
+    private void AtEndOfFrame(Action action) => EndOfFrame.Then(this, action);
+
+    private void AfterRealtime(float seconds, Action action) => Timers.DelayRealtime(seconds, action, owner: this);
+}
