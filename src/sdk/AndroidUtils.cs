@@ -8,4 +8,8 @@ public static class AndroidUtils
     /// configuration never start. Always false on the desktop. Process-wide.
     /// </summary>
     public static bool IsHmsOnly { get; internal set; }
+
+    /// <summary>The Huawei AppGallery when the application identifier ends in ".huawei", else Google Play.</summary>
+    public static Storefront GetCurrentStorefront()
+        => Engine.Application.Application.identifier.EndsWith(".huawei", StringComparison.Ordinal) ? Storefront.HuaweiAppGallery : Storefront.GooglePlayStore;
 }

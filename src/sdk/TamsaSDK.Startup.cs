@@ -41,6 +41,7 @@ public sealed partial class TamsaSDK
             GetLocalParameter("TAMSA_MidCore").ToUpperInvariant() == "TRUE",
             GetLocalParameter("TAMSA_USE_AF_SKADNETWORK").ToUpperInvariant() == "TRUE",
             DateTime.UtcNow);
+        CreateMechanisms();
         new GameObject("FirebaseManager", transform).AddComponent<FirebaseManager>();
         FirebaseBinding.RequestAppInstanceId();
 
@@ -96,6 +97,8 @@ public sealed partial class TamsaSDK
         {
             StartAttribution(analytics == ConsentStatus.Granted);
         }
+
+        EnsureBannerMechanism();
 
         if (!fConsent && decided)
         {
@@ -251,10 +254,7 @@ public sealed partial class TamsaSDK
 
         State.initializationComplete = true;
         AtomicEvent.Raise(ref State.initializationStart);
-        var tag = GetParameter("ads_mediation");
-        var provider = tag == "MP" ? "MoPubProvider" : "IronSourceProvider";
-        appsFlyer?.SetAdditionalData(new Dictionary<string, string> { ["mediation"] = tag.Length == 0 ? "IS" : tag });
-        Debug.Log($"Ad start-up: mediation \"{tag}\" chooses {provider}, which this build does not contain; no ads are shown");
+        StartProvider(GetParameter("ads_mediation"));
     }
 
     private static ConsentStatus Status(ConsentType type) => Consent?.GetConsentStatus(type) ?? ConsentStatus.Unknown;
