@@ -14,8 +14,8 @@ namespace Platform.Ads;
 public sealed class SimulatedAdNetwork
 {
     private readonly Random random;
-    private readonly Dictionary<string, TimerHandle> ready = new(StringComparer.Ordinal);
-    private readonly HashSet<string> loading = new(StringComparer.Ordinal);
+    private readonly Dictionary<(AdFormat, string), TimerHandle> ready = [];
+    private readonly HashSet<(AdFormat, string)> loading = [];
     private bool initializing;
 
     public SimulatedAdNetwork(string name)
@@ -50,9 +50,9 @@ public sealed class SimulatedAdNetwork
         });
     }
 
-    public bool IsReady(string adUnitId) => ready.ContainsKey(adUnitId);
+    public bool IsReady(AdFormat format, string adUnitId) => ready.ContainsKey((format, adUnitId));
 
-    public bool IsLoading(string adUnitId) => loading.Contains(adUnitId);
+    public bool IsLoading(AdFormat format, string adUnitId) => loading.Contains((format, adUnitId));
 
     /// <summary>
     /// Loads a full-screen ad for the unit unless one is loaded or loading: after the latency either
@@ -61,7 +61,8 @@ public sealed class SimulatedAdNetwork
     /// </summary>
     public void Load(string adUnitId, AdFormat format, Action filled, Action<string> failed, Action? expired = null)
     {
-        if (ready.ContainsKey(adUnitId) || !loading.Add(adUnitId))
+        var key = (format, adUnitId);
+        if (ready.ContainsKey(key) || !loading.Add(key))
         {
             return;
         }
@@ -70,7 +71,7 @@ public sealed class SimulatedAdNetwork
         var fills = random.NextDouble() < settings.Fill;
         Timers.DelayRealtime((float)settings.Latency, () =>
         {
-            loading.Remove(adUnitId);
+            loading.Remove(key);
             if (!fills)
             {
                 failed("NO_FILL");
@@ -80,11 +81,11 @@ public sealed class SimulatedAdNetwork
             var expiry = settings.Expiry > 0
                 ? Timers.DelayRealtime((float)settings.Expiry, () =>
                 {
-                    ready.Remove(adUnitId);
+                    ready.Remove(key);
                     expired?.Invoke();
                 })
                 : default;
-            ready[adUnitId] = expiry;
+            ready[key] = expiry;
             filled();
         });
     }
@@ -95,7 +96,7 @@ public sealed class SimulatedAdNetwork
     /// </summary>
     public bool Show(string adUnitId, AdFormat format, string placement, IAdScreenListener listener)
     {
-        if (!ready.Remove(adUnitId, out var expiry))
+        if (!ready.Remove((format, adUnitId), out var expiry))
         {
             return false;
         }

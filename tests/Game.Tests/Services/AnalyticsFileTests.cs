@@ -7,11 +7,13 @@ namespace GameTests.Services;
 /// <summary>What a whole run sends to the publisher's analytics, read back from analytics.jsonl.</summary>
 public sealed class AnalyticsFileTests
 {
+    // The rewarded video the ads provider caches during the run is reported as a fill.
     // Each line without its time stamp, which is the only part that changes from run to run.
     private const string Passed = """
         {"session":1,"event":"no_tablet"}
         {"session":1,"event":"level_start","params":{"level_id":"1","attempt":"1"}}
         {"session":1,"property":"ad_network","value":"organic"}
+        {"session":1,"event":"ad_fill","params":{"ad_type":"rewarded"}}
         {"session":1,"event":"level_end","params":{"result":"Win","level_id":"1","attempt":"1","distance":1,"didSkip":false}}
         """;
 
@@ -19,6 +21,7 @@ public sealed class AnalyticsFileTests
         {"session":1,"event":"no_tablet"}
         {"session":1,"event":"level_start","params":{"level_id":"1","attempt":"1"}}
         {"session":1,"property":"ad_network","value":"organic"}
+        {"session":1,"event":"ad_fill","params":{"ad_type":"rewarded"}}
         {"session":1,"event":"level_end","params":{"result":"Fail","level_id":"1","attempt":"1","distance":0.58,"didSkip":false}}
         """;
 

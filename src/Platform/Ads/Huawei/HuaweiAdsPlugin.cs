@@ -42,16 +42,16 @@ public sealed class HuaweiAdsPlugin
     public void loadInterstitial() => network.Load(interstitialId, AdFormat.Interstitial,
         () => Send("OnInterstitialLoadSucceeded"), error => Send("OnInterstitialLoadFailed", error));
 
-    public bool isInterstitialLoaded() => network.IsReady(interstitialId);
+    public bool isInterstitialLoaded() => network.IsReady(AdFormat.Interstitial, interstitialId);
 
-    public bool isInterstitialLoading() => network.IsLoading(interstitialId);
+    public bool isInterstitialLoading() => network.IsLoading(AdFormat.Interstitial, interstitialId);
 
     public void showInterstitial() => network.Show(interstitialId, AdFormat.Interstitial, "", new Listener(this, "Interstitial"));
 
     public void loadRewardedVideo() => network.Load(videoId, AdFormat.Rewarded,
         () => Send("OnVideoLoadSucceeded"), error => Send("OnVideoLoadFailed", error));
 
-    public bool isRewardedVideoLoaded() => network.IsReady(videoId);
+    public bool isRewardedVideoLoaded() => network.IsReady(AdFormat.Rewarded, videoId);
 
     public bool isRewardedVideoShown() => video is { IsClosed: false };
 

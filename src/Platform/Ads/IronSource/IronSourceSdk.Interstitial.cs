@@ -28,7 +28,7 @@ public sealed partial class IronSourceSdk
         network.Load(InterstitialUnit, AdFormat.Interstitial, () => InterstitialAdReadyEvent?.Invoke(), error => InterstitialAdLoadFailedEvent?.Invoke(error));
     }
 
-    public bool isInterstitialReady() => network.IsReady(InterstitialUnit);
+    public bool isInterstitialReady() => network.IsReady(AdFormat.Interstitial, InterstitialUnit);
 
     /// <summary>Shows the loaded interstitial for the placement; a capped placement or no ad fails the show.</summary>
     public void showInterstitial(string placement)

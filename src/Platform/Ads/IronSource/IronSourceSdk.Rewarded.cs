@@ -18,7 +18,7 @@ public sealed partial class IronSourceSdk
 
     public event Action<string>? RewardedVideoAdShowFailedEvent;
 
-    public bool isRewardedVideoAvailable() => network.IsReady(RewardedUnit);
+    public bool isRewardedVideoAvailable() => network.IsReady(AdFormat.Rewarded, RewardedUnit);
 
     /// <summary>Shows the loaded video for the placement; a capped placement or no video fails the show.</summary>
     public void showRewardedVideo(string placement)

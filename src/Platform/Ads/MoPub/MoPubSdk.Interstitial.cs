@@ -26,7 +26,7 @@ public sealed partial class MoPubSdk
         }
     }
 
-    public bool IsInterstitialReady(string adUnitId) => network.IsReady(adUnitId);
+    public bool IsInterstitialReady(string adUnitId) => network.IsReady(AdFormat.Interstitial, adUnitId);
 
     /// <summary>Shows the loaded interstitial; without one nothing happens.</summary>
     public void ShowInterstitialAd(string adUnitId) => network.Show(adUnitId, AdFormat.Interstitial, "", new InterstitialListener(this, adUnitId));

@@ -28,7 +28,7 @@ public sealed partial class MoPubSdk
         }
     }
 
-    public bool HasRewardedVideo(string adUnitId) => network.IsReady(adUnitId);
+    public bool HasRewardedVideo(string adUnitId) => network.IsReady(AdFormat.Rewarded, adUnitId);
 
     public void ShowRewardedVideo(string adUnitId) => network.Show(adUnitId, AdFormat.Rewarded, "", new RewardedListener(this, adUnitId));
 
