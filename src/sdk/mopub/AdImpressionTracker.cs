@@ -46,9 +46,10 @@ public sealed class AdImpressionTracker : Component
     {
         lifetimeRevenue = double.TryParse(Prefs.GetString(LifetimeRevenueKey, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out var revenue) && double.IsFinite(revenue) ? revenue : 0;
         impressionList.Clear();
+        var text = Prefs.GetString(ListKey, "");
         try
         {
-            if (JsonNode.Parse(Prefs.GetString(ListKey, "")) is JsonArray stored)
+            if (text.Length > 0 && JsonNode.Parse(text) is JsonArray stored)
             {
                 impressionList.AddRange(stored.OfType<JsonObject>().Select(record => (JsonObject)record.DeepClone()));
             }
