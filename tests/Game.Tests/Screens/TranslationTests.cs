@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Engine.Core;
 using Engine.Input;
+using Engine.Raylib;
 using Engine.UI;
 using Valdris.Localization.Text;
 using Valdris.Services;
@@ -70,6 +71,27 @@ public sealed partial class TranslationTests
     [MemberData(nameof(LanguagesAndSizes))]
     public void Every_text_fits_its_label(string language, int width, int height)
     {
+        var problems = Misfits(language, width, height);
+        Assert.True(problems.Count == 0, $"{language} at {width}x{height}:\n{string.Join("\n", problems)}");
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void Every_text_fits_its_label_in_the_window_fonts(string language, int width, int height)
+    {
+        using var fonts = WindowFontMeasurement.Open(out var whyNot);
+        Skip.If(fonts == null, whyNot + " (run the tests under xvfb-run)");
+
+        // The first layout notes the characters the fonts lack; the second measures them all.
+        Misfits(language, width, height);
+        fonts.LoadMeasuredCharacters();
+        var problems = Misfits(language, width, height);
+        Assert.True(problems.Count == 0, $"{language} at {width}x{height} in the window's fonts:\n{string.Join("\n", problems)}");
+    }
+
+    // Every text the player can see in the language, each laid out in its label, with the ones that do not fit.
+    private static List<string> Misfits(string language, int width, int height)
+    {
         using var world = new ScreenWorld(prepare: () =>
         {
             Pointer.ScreenSize = new Vector2(width, height);
@@ -109,7 +131,7 @@ public sealed partial class TranslationTests
             GameObject.DestroyImmediate(overlay);
         }
 
-        Assert.True(problems.Count == 0, $"{language} at {width}x{height}:\n{string.Join("\n", problems)}");
+        return problems;
     }
 
     // The text as the label lays it out in its own box: no wider and no taller than the box.
