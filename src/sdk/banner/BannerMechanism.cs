@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Valdris.CrossPromo;
 using Engine.Diagnostics;
 using Engine.Time;
 
@@ -20,7 +21,7 @@ public sealed class BannerMechanism : Component
     public const float DefaultRefreshTime = 20f;
 
     private IAdsProvider? adsProvider;
-    private ICrossPromoAd? currentlyDisplayedCrossPromoBanner;
+    private IAd? currentlyDisplayedCrossPromoBanner;
     private float timer;
     private float pellixBannerTime;
 
@@ -87,7 +88,7 @@ public sealed class BannerMechanism : Component
         if (interval > 0 && count % interval == 0)
         {
             pellixOnScreen = true;
-            currentlyDisplayedCrossPromoBanner ??= ICrossPromoAds.Find(CrossPromoAdUnit.Banner);
+            currentlyDisplayedCrossPromoBanner ??= CrossPromoAds.Find(AdUnit.Banner);
             if (currentlyDisplayedCrossPromoBanner is { } ad)
             {
                 ad.Shown += RaiseBannerShown;
@@ -254,5 +255,5 @@ public sealed class BannerMechanism : Component
         interval = value;
     }
 
-    private void RaiseBannerShown() => AtomicEvent.Raise(ref BannerShown);
+    private void RaiseBannerShown(IAd ad) => AtomicEvent.Raise(ref BannerShown);
 }

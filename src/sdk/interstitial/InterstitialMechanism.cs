@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Valdris.CrossPromo;
 
 namespace Orlix.Tamsa;
 
@@ -14,7 +15,7 @@ public sealed class InterstitialMechanism : Component
     public const string IntervalKey = "PellixInterstitialInterval";
 
     private IAdsProvider? adsProvider;
-    private ICrossPromoAd? cpInterstitial;
+    private IAd? cpInterstitial;
     private string lastPlacement = "";
     private bool initialized;
 
@@ -127,10 +128,10 @@ public sealed class InterstitialMechanism : Component
             return;
         }
 
-        cpInterstitial = ICrossPromoAds.Find(CrossPromoAdUnit.Interstitial);
+        cpInterstitial = CrossPromoAds.Find(AdUnit.Interstitial);
         if (cpInterstitial != null)
         {
-            cpInterstitial.Clicked += RaiseClick;
+            cpInterstitial.Clicked += OnCpClicked;
             cpInterstitial.Shown += OnCpShown;
             cpInterstitial.Hidden += OnCpHidden;
             cpInterstitial.ShowFailed += OnCpShowFailed;
@@ -144,7 +145,7 @@ public sealed class InterstitialMechanism : Component
             return;
         }
 
-        ad.Clicked -= RaiseClick;
+        ad.Clicked -= OnCpClicked;
         ad.Shown -= OnCpShown;
         ad.Hidden -= OnCpHidden;
         ad.ShowFailed -= OnCpShowFailed;
@@ -160,15 +161,17 @@ public sealed class InterstitialMechanism : Component
         cpInterstitial!.Show();
     }
 
-    private void OnCpShown() => RaiseDisplay(lastPlacement);
+    private void OnCpClicked(IAd ad) => RaiseClick();
 
-    private void OnCpHidden() => EndOfFrame.Then(this, () =>
+    private void OnCpShown(IAd ad) => RaiseDisplay(lastPlacement);
+
+    private void OnCpHidden(IAd ad) => EndOfFrame.Then(this, () =>
     {
         DestroyCpInterstitial();
         RaiseClose();
     });
 
-    private void OnCpShowFailed() => EndOfFrame.Then(this, () =>
+    private void OnCpShowFailed(IAd ad) => EndOfFrame.Then(this, () =>
     {
         DestroyCpInterstitial();
         RaiseFail();

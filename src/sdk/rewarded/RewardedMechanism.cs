@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Valdris.CrossPromo;
 
 namespace Orlix.Tamsa;
 
@@ -14,7 +15,7 @@ public class RewardedMechanism : Component
     public const string IntervalKey = "PellixRewardedInterval";
 
     private IAdsProvider? adsProvider;
-    private ICrossPromoAd? cpRewarded;
+    private Valdris.CrossPromo.Rewarded? cpRewarded;
     private string lastPlacement = "";
     private bool initialized;
 
@@ -135,10 +136,10 @@ public class RewardedMechanism : Component
             return;
         }
 
-        cpRewarded = ICrossPromoAds.Find(CrossPromoAdUnit.Rewarded) is { IsRewarded: true } ad ? ad : null;
+        cpRewarded = CrossPromoAds.Find(AdUnit.Rewarded) as Valdris.CrossPromo.Rewarded;
         if (cpRewarded != null)
         {
-            cpRewarded.Clicked += OnVideoClickEvent;
+            cpRewarded.Clicked += OnCpClicked;
             cpRewarded.Shown += OnCpShown;
             cpRewarded.Hidden += OnCpHidden;
             cpRewarded.ShowFailed += OnCpShowFailed;
@@ -152,7 +153,7 @@ public class RewardedMechanism : Component
             return;
         }
 
-        ad.Clicked -= OnVideoClickEvent;
+        ad.Clicked -= OnCpClicked;
         ad.Shown -= OnCpShown;
         ad.Hidden -= OnCpHidden;
         ad.ShowFailed -= OnCpShowFailed;
@@ -180,14 +181,16 @@ public class RewardedMechanism : Component
         cpRewarded!.Show();
     }
 
-    private void OnCpShown() => OnVideoDisplayEvent(lastPlacement);
+    private void OnCpClicked(IAd ad) => OnVideoClickEvent();
 
-    private void OnCpHidden()
+    private void OnCpShown(IAd ad) => OnVideoDisplayEvent(lastPlacement);
+
+    private void OnCpHidden(IAd ad)
     {
-        var ad = cpRewarded;
+        var granted = cpRewarded?.GrantReward ?? false;
         EndOfFrame.Then(this, () =>
         {
-            if (ad?.IsRewardGranted ?? false)
+            if (granted)
             {
                 OnVideoSuccessEvent();
             }
@@ -201,7 +204,7 @@ public class RewardedMechanism : Component
         });
     }
 
-    private void OnCpShowFailed() => EndOfFrame.Then(this, () =>
+    private void OnCpShowFailed(IAd ad) => EndOfFrame.Then(this, () =>
     {
         OnVideoFailEvent(lastPlacement);
         DestroyCpRewarded();
