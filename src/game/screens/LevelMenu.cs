@@ -54,6 +54,7 @@ public sealed partial class LevelMenu : Component
         levelIndicator?.InitMenu();
         adsCounter?.Init();
         tutorialPanel?.Init();
+        carsMenu?.GetComponent<CarsMenu>()?.Init();
         if (labelCoins != null)
         {
             labelCoins.text = Progress.coins.ToString(CultureInfo.InvariantCulture);
@@ -111,7 +112,8 @@ public sealed partial class LevelMenu : Component
 
     public void ToggleSettingsButton(bool value, bool instant) => Slide(Element(buttonSettings), vertical: false, value ? 15f : -150f, instant);
 
-    public void ToggleCarsMenuButton(bool value, bool instant) => Slide(Element(buttonCarsMenu), vertical: false, value ? 15f : -150f, instant);
+    /// <summary>The garage button carries the free-car panel on its right, so it slides further out than its neighbours.</summary>
+    public void ToggleCarsMenuButton(bool value, bool instant) => Slide(Element(buttonCarsMenu), vertical: false, value ? 15f : -360f, instant);
 
     public void ToggleCheats(bool value, bool instant) => Slide(cheats, vertical: false, value ? 0f : -300f, instant);
 

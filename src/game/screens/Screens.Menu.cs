@@ -27,7 +27,8 @@ public static partial class Screens
 
         menu.buttonSettings = SideButton(node.transform, "ButtonSettings", "gear", -130f);
         menu.buttonNoAds = SideButton(node.transform, "ButtonNoAds", "noads", -245f);
-        menu.buttonCarsMenu = SideButton(node.transform, "ButtonCarsMenu", "car", -360f);
+        var garageButton = SideButton(node.transform, "ButtonCarsMenu", "car", -360f);
+        menu.buttonCarsMenu = garageButton;
         menu.adsCounter = BuildAdsCounter(node.transform);
 
         var cheats = ScreenKit.Node("Cheats", node.transform, ScreenKit.Left, new Vector2(280f, 300f), Vector2.Zero);
@@ -44,7 +45,7 @@ public static partial class Screens
         menu.labelTouchToDrive = prompt.rectTransform;
 
         menu.panelUpgrades = BuildUpgradePanel(node.transform, upgrades);
-        menu.carsMenu = ScreenKit.Node("CarsMenu", node.transform, ScreenKit.Left, new Vector2(700f, 900f), new Vector2(-700f, 0f));
+        menu.carsMenu = BuildGarage(node.transform, garageButton);
         return menu;
     }
 

@@ -204,14 +204,17 @@ public sealed class LevelMenuTests
     {
         using var world = ScreenWorld.InMenu();
         world.Menu.ToggleCarsMenu(true, false);
-        world.TapBackground();
+
+        // The garage's rows cover the middle of the screen; above them, between the coins and the level, is background.
+        world.Host.StepSeconds(0.8f);
+        world.Host.Tap(new Vector2(270f, 925f));
         Assert.False(world.Game.isStarted);
 
         world.Menu.ToggleCarsMenu(false, false);
         Assert.True(world.Menu.isInCarsMenu);
         world.Host.StepSeconds(0.25f);
         Assert.False(world.Menu.isInCarsMenu);
-        world.Host.Tap(ScreenWorld.BackgroundPoint);
+        world.Host.Tap(new Vector2(270f, 925f));
         Assert.True(world.Game.isStarted);
     }
 
