@@ -15,6 +15,8 @@ public sealed partial class CarsMenu : Component
 {
     public const string ClaimNowKey = "garage_claim_now";
 
+    public const string CollectedKey = "garage_collected";
+
     /// <summary>Canvas units from the top of the list to the first row's top, and from one row's top to the next.</summary>
     public const float RowTop = 100f;
 
@@ -33,6 +35,9 @@ public sealed partial class CarsMenu : Component
     public Image? imageCar;
 
     public Label? labelTimeLeft;
+
+    /// <summary>The count of unlocked cars above the list.</summary>
+    public Label? labelCollected;
     public Button? buttonChooseCar;
     public Button? buttonBack;
     public ScrollView? scrollRect;
@@ -134,6 +139,12 @@ public sealed partial class CarsMenu : Component
         for (var i = 0; i < carsMenuElements.Count && i < carDefinitions.Count; i++)
         {
             carsMenuElements[i].Setup(carDefinitions[i], this);
+        }
+
+        if (labelCollected != null)
+        {
+            var unlocked = carDefinitions.Count(d => cars.IsCarUnlocked(d.carType));
+            labelCollected.text = GameText.Format(CollectedKey, unlocked.ToString(CultureInfo.InvariantCulture), carDefinitions.Count.ToString(CultureInfo.InvariantCulture));
         }
     }
 

@@ -9,6 +9,9 @@ public static partial class Screens
     private static readonly Vector2 RowSize = new(620f, 330f);
     private static readonly Color GarageColor = ScreenKit.Hex("#22335A");
 
+    /// <summary>Canvas units of the garage's fixed header above its list.</summary>
+    private const float GarageHeader = 120f;
+
     /// <summary>
     /// The garage: a card off the left edge with the back button and the scrolling list of cars, whose first 100
     /// units carry the title; beside the garage button the next free car and its countdown (or the selected car).
@@ -26,13 +29,16 @@ public static partial class Screens
         card.raycastTarget = true;
         var garage = node.AddComponent<CarsMenu>();
 
-        var view = ScreenKit.Node("Scroll", card.transform, ScreenKit.Top, new Vector2(RowSize.X + 20f, GarageSize.Y - 40f), new Vector2(0f, -20f));
+        // A fixed header with the title and the back button; the list scrolls below it, its first 100 units
+        // carrying the count of collected cars.
+        ScreenKit.Text("Title", card.transform, "", 56f, ScreenKit.TopLeft, new Vector2(440f, 80f), new Vector2(34f, -24f), ScreenKit.Gold, TextAlignment.Left).Localized("garage_title");
+        var view = ScreenKit.Node("Scroll", card.transform, ScreenKit.Top, new Vector2(RowSize.X + 20f, GarageSize.Y - GarageHeader - 20f), new Vector2(0f, -GarageHeader));
         var scroll = view.AddComponent<ScrollView>();
         var content = ScreenKit.Node("Content", view.transform, ScreenKit.Top, new Vector2(RowSize.X + 20f, CarsMenu.RowTop + (CarsMenu.RowSpacing * CarManager.CarCount)), Vector2.Zero);
         scroll.content = content;
         scroll.movementType = ScrollMovement.Clamped;
         garage.scrollRect = scroll;
-        ScreenKit.Text("Title", content.transform, "", 56f, ScreenKit.TopLeft, new Vector2(440f, 80f), new Vector2(20f, -10f), ScreenKit.Gold, TextAlignment.Left).Localized("garage_title");
+        garage.labelCollected = ScreenKit.Text("LabelCollected", content.transform, "", 32f, ScreenKit.Top, new Vector2(RowSize.X, 60f), new Vector2(0f, -20f), ScreenKit.Cloud).FitsBox();
         garage.prefabCarMenuElement = new Prefab("CarsMenuElement", () => BuildGarageRow().gameObject);
 
         var back = ScreenKit.Button("ButtonBack", card.transform, ScreenKit.TopRight, new Vector2(150f, 76f), new Vector2(-24f, -22f), ScreenKit.Red, 38f);
