@@ -40,8 +40,11 @@ public sealed record ReplayOutcome(int Frames, RunResult Result, float PathProgr
     public static IReadOnlyList<KeyValuePair<string, object>> Changes(IReadOnlyList<KeyValuePair<string, object>> before, IReadOnlyList<KeyValuePair<string, object>> after)
     {
         var old = before.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
-        return after.Where(p => Progress.IsProgressKey(p.Key) && (!old.TryGetValue(p.Key, out var v) || !Same(v, p.Value))).ToArray();
+        return after.Where(p => Progress.IsProgressKey(p.Key) && !FollowsTheCalendar(p.Key) && (!old.TryGetValue(p.Key, out var v) || !Same(v, p.Value))).ToArray();
     }
+
+    // The free-car countdown's due moment is set from the wall clock when the menu opens, not by the run.
+    private static bool FollowsTheCalendar(string key) => key == "freeCarTimer";
 
     private static bool Same(object? a, object? b) => (a, b) switch
     {
