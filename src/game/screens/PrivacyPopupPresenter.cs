@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Mathematics;
+using Engine.Time;
 using Engine.UI;
 using Platform.Device;
 using Platform.Privacy;
@@ -8,15 +10,18 @@ using Platform.Privacy;
 /// <summary>
 /// Draws the privacy and terms popup in the game's look, above every screen and across scene loads: the message,
 /// links to both documents (opened in the browser), the accept button, and the cancel message for a player who
-/// taps outside the card. Main thread.
+/// taps outside the card or presses Escape. While it shows, game time stands still when the popup is configured to
+/// pause the game. Main thread.
 /// </summary>
 public sealed class PrivacyPopupPresenter : IPrivacyPopupPresenter
 {
     /// <summary>Above the screens and their fader.</summary>
     private const int SortingOrder = 100;
 
+    private static Button? acceptButton;
+
     /// <summary>The accept button of the popup on screen; null while none shows.</summary>
-    public static Button? AcceptButton { get; private set; }
+    public static Button? AcceptButton => acceptButton is { IsAlive: true } ? acceptButton : null;
 
     public void Present(PrivacyPopupContent content, Action accepted)
     {
@@ -47,16 +52,43 @@ public sealed class PrivacyPopupPresenter : IPrivacyPopupPresenter
         cancel.wrap = true;
         cancel.enabled = false;
         outside.onClick.AddListener(() => cancel.enabled = true);
+        root.AddComponent<LeaveAttempts>().cancelMessage = cancel;
+
+        // The game waits for the answer, as it does behind the native popup.
+        var timeScale = Time.timeScale;
+        if (PrivacyPopup.PausesGame)
+        {
+            Time.timeScale = 0f;
+        }
 
         var accept = ScreenKit.Button("Accept", t, ScreenKit.Bottom, new Vector2(420f, 100f), new Vector2(0f, 40f), ScreenKit.Green);
         ScreenKit.Text("Label", accept.transform, content.AcceptButtonLabel, 36f, ScreenKit.Centre, new Vector2(400f, 90f), Vector2.Zero);
-        AcceptButton = accept;
+        acceptButton = accept;
         accept.onClick.AddListener(() =>
         {
-            AcceptButton = null;
+            acceptButton = null;
+            if (PrivacyPopup.PausesGame)
+            {
+                Time.timeScale = timeScale;
+            }
+
             GameObject.Destroy(root);
             accepted();
         });
+    }
+
+    // Escape is the player's try to leave the popup: it shows the cancel message too.
+    private sealed class LeaveAttempts : Component
+    {
+        public Label? cancelMessage;
+
+        protected override void Update()
+        {
+            if (Keyboard.EscapePressed && cancelMessage != null)
+            {
+                cancelMessage.enabled = true;
+            }
+        }
     }
 
     private static void Link(string name, Transform parent, string label, string url, Vector2 position)

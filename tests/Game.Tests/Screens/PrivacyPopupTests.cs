@@ -36,7 +36,7 @@ public sealed class PrivacyPopupTests : IDisposable
     public void A_first_start_shows_the_popup_whose_links_open_and_whose_outside_tap_shows_the_cancel_message()
     {
         Core.Start();
-        Assert.True(world.Host.StepUntil(() => PrivacyPopupPresenter.AcceptButton != null, 30));
+        Assert.True(world.Host.StepUntil(() => GameObject.Find("PrivacyPopup") != null, 30));
         var card = GameObject.Find("Card")!.transform;
         var cancel = card.Find("CancelMessage")!.gameObject.GetComponent<Label>()!;
         Assert.False(cancel.enabled);
@@ -46,6 +46,7 @@ public sealed class PrivacyPopupTests : IDisposable
         Assert.Equal(["https://legal.valdris-games.example/trailcarver/privacy", "https://legal.valdris-games.example/trailcarver/terms"], opened);
         Assert.False(cancel.enabled);
 
+        Assert.Equal(0f, Engine.Time.Time.timeScale);
         TapAt(new Vector2(4f, 4f));
         Assert.True(cancel.enabled);
         Assert.Equal("You need to accept the privacy policy first.", cancel.text);
@@ -56,8 +57,23 @@ public sealed class PrivacyPopupTests : IDisposable
 
         Assert.Null(PrivacyPopupPresenter.AcceptButton);
         Assert.Null(GameObject.Find("PrivacyPopup"));
+        Assert.Equal(1f, Engine.Time.Time.timeScale);
         Assert.Equal(ConsentStatus.Granted, Consent.GetConsentStatus(ConsentType.Analytics));
         Assert.Equal(ConsentStatus.Granted, Consent.GetConsentStatus(ConsentType.PrivacyPolicy));
+    }
+
+    [Fact]
+    public void Escape_shows_the_cancel_message_and_the_popup_stays()
+    {
+        Core.Start();
+        Assert.True(world.Host.StepUntil(() => GameObject.Find("PrivacyPopup") != null, 30));
+
+        world.Host.PressEscape();
+        world.Host.Step();
+
+        Assert.True(GameObject.Find("CancelMessage")!.GetComponent<Label>()!.enabled);
+        Assert.NotNull(PrivacyPopupPresenter.AcceptButton);
+        Assert.Equal(ConsentStatus.Unknown, Consent.GetConsentStatus(ConsentType.PrivacyPolicy));
     }
 
     [Fact]
