@@ -21,8 +21,11 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         Directory.CreateDirectory(dataDir);
         using (var accepted = new SqliteKeyValueStore(Path.Combine(dataDir, SqliteKeyValueStore.FileName)))
         {
-            accepted.SetInt("consent_status_PrivacyPolicy", 1);
-            accepted.SetInt("consent_status_Analytics", 1);
+            foreach (var type in (string[])["PrivacyPolicy", "Analytics", "Profiling", "Over16YearsOld"])
+            {
+                accepted.SetInt("consent_status_" + type, 1);
+            }
+
             accepted.Flush();
         }
 

@@ -23,8 +23,11 @@ public sealed class RemoteWorld : IDisposable
         Remote.ResetReadOnceValues();
         ConfigPath = Path.Combine(World.Root, "remote-config.json");
         RemoteConfigSource.FilePath = ConfigPath;
-        Prefs.SetInt("consent_status_PrivacyPolicy", (int)ConsentStatus.Granted);
-        Prefs.SetInt("consent_status_Analytics", (int)ConsentStatus.Granted);
+        foreach (var type in (string[])["PrivacyPolicy", "Analytics", "Profiling", "Over16YearsOld"])
+        {
+            Prefs.SetInt("consent_status_" + type, (int)ConsentStatus.Granted);
+        }
+
         ThreadUtility.SetMainThreadId();
         ConfigTools.ResetConfigCache();
         World.StartFramework(typeof(ConsentService));
