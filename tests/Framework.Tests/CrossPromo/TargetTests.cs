@@ -10,15 +10,18 @@ public sealed class TargetTests
     private const string NoImpressionAddress = "";
 
     [Theory]
-    [InlineData(ConsentStatus.Granted, true)]
-    [InlineData(ConsentStatus.Unknown, true)]
-    [InlineData(ConsentStatus.Denied, false)]
-    public void A_display_without_its_own_address_is_reported_to_the_server_unless_analytics_is_denied(ConsentStatus analytics, bool reported)
+    [InlineData(ConsentStatus.Granted, false, true)]
+    [InlineData(ConsentStatus.Granted, true, true)]
+    [InlineData(ConsentStatus.Unknown, false, true)]
+    [InlineData(ConsentStatus.Denied, true, false)]
+    public void A_display_without_its_own_address_is_reported_to_the_server_unless_analytics_is_denied(ConsentStatus analytics, bool tracking, bool reported)
     {
         using var server = new PublisherServerHost();
-        using var host = new CrossPromoTestHost(server, serviceQuery: "?fault.status=204", trackingEnabled: false);
+        using var host = new CrossPromoTestHost(server, serviceQuery: "?fault.status=204", trackingEnabled: tracking);
         host.Start();
         host.Consent.SetConsentStatus(ConsentType.Analytics, analytics);
+        // The device answers for the advertising identifier and its consent a frame or two later.
+        host.Framework.Host.Step(5);
 
         host.Service.ExecuteImpression(AdUnit.EmbeddedSquare, Info(server, NoImpressionAddress));
         host.StepUntil(() => host.Service.LastImpression.IsCompleted, "the impression is handled");
@@ -29,7 +32,7 @@ public sealed class TargetTests
         {
             using var body = JsonDocument.Parse(server.Journal.Of("/api/event")[0].Body);
             var root = body.RootElement;
-            Assert.Equal("00000000-0000-0000-0000-000000000000", root.GetProperty("tracking_idfa").GetString());
+            Assert.Equal(tracking ? AdvertisingIdentifier.DeviceIdentifier : "00000000-0000-0000-0000-000000000000", root.GetProperty("tracking_idfa").GetString());
             Assert.Equal("display", root.GetProperty("event_type").GetString());
             Assert.Equal("default", root.GetProperty("placement_name").GetString());
             Assert.Equal("com.valdris.rockhopper", root.GetProperty("promoted_app_id").GetString());
