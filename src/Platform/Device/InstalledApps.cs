@@ -23,6 +23,4 @@ public static class InstalledApps
             Prefs.SetString(Key, string.Join('\n', All.Append(bundleId)));
         }
     }
-
-    public static void Uninstall(string bundleId) => Prefs.SetString(Key, string.Join('\n', All.Where(a => a != bundleId)));
 }

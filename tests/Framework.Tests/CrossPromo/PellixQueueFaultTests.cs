@@ -35,7 +35,8 @@ public sealed class PellixQueueFaultTests
         using var server = new PublisherServerHost(up: false);
         using var host = new CrossPromoTestHost(server);
         host.Start();
-        var frames = new List<int>();
+        var frames = 0;
+        host.Framework.Host.BeforeFrame = _ => frames++;
 
         host.StepUntil(() => host.Source.Query.IsCompleted && host.Framework.Log.Contains("[pellix] Could not fetch queue data"), "the attempts end");
         host.Framework.Host.Step(30);
@@ -46,6 +47,8 @@ public sealed class PellixQueueFaultTests
         Assert.Contains("on attempt 3 of 3. Http return code: 0. Waiting 3 seconds to retry.", warnings[2].Message, StringComparison.Ordinal);
         Assert.Contains(host.Framework.Log.Lines, l => l.Type == LogType.Error && l.Message.Contains("[pellix] Could not fetch queue data after 3 failed attempts.", StringComparison.Ordinal));
         Assert.False(host.Framework.Log.Contains("on attempt 4"));
+        // The waits between the attempts run beside the frames, which go on.
+        Assert.True(frames > 60, $"only {frames} frames ran while the attempts waited");
     }
 
     [Fact]
