@@ -122,7 +122,8 @@ public sealed partial class IronSourceProvider : Component, IAdsProvider
             return 0f;
         }
 
-        return canceled > shown ? 100f : (float)canceled / shown * 100f;
+        // Multiplying first keeps whole percentages exact (3 of 10 is 30, not 30.000002).
+        return canceled > shown ? 100f : canceled * 100f / shown;
     }
 
     protected override void OnApplicationPause(bool paused)
