@@ -89,11 +89,37 @@ public static class Remote
     public static string gameLink
         => RemoteParameters.GetParameter("_GAME_GAME_LINK_GP", "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(Application.identifier));
 
+    private const string VibrationDurationKey = "VIBRATION_DURATION";
+    private const string VibrationSpreadKey = "VIBRATION_DURATION_RANDOM_RANGE_MULTIPLIER";
+    private const string VibrationIntensityKey = "VIBRATION_INTENSITY_MULTIPLIER";
+    private const string BoostDeviceKey = "BOOST_DEVICE_MULTIPLIER";
+
     private static ReadOnceValues ReadOnce => readOnce ??= new ReadOnceValues(
-        RemoteParameters.GetParameter("VIBRATION_DURATION", 0.1f, 0f, 2f),
-        RemoteParameters.GetParameter("VIBRATION_DURATION_RANDOM_RANGE_MULTIPLIER", 1f, 0f, 10f),
-        RemoteParameters.GetParameter("VIBRATION_INTENSITY_MULTIPLIER", 0.5f, 0f, 10f),
-        RemoteParameters.GetParameter("BOOST_DEVICE_MULTIPLIER", 1.08f, 0.1f, 10f));
+        RemoteParameters.GetParameter(VibrationDurationKey, 0.1f, 0f, 2f),
+        RemoteParameters.GetParameter(VibrationSpreadKey, 1f, 0f, 10f),
+        RemoteParameters.GetParameter(VibrationIntensityKey, 0.5f, 0f, 10f),
+        RemoteParameters.GetParameter(BoostDeviceKey, 1.08f, 0.1f, 10f));
+
+    /// <summary>
+    /// The read-once values as fixed so far, as exact texts under their keys; none before the first read. They
+    /// may differ from what the keys answer now (fixed before a fetch), so a replay pins these.
+    /// </summary>
+    internal static IReadOnlyDictionary<string, string> ReadOnceTexts()
+    {
+        if (readOnce is not { } v)
+        {
+            return new Dictionary<string, string>();
+        }
+
+        static string Text(float f) => f.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        return new Dictionary<string, string>
+        {
+            [VibrationDurationKey] = Text(v.vibrationDuration),
+            [VibrationSpreadKey] = Text(v.vibrationDurationRandomRangeMultiplier),
+            [VibrationIntensityKey] = Text(v.vibrationIntensityMultiplier),
+            [BoostDeviceKey] = Text(v.boostDeviceMultiplier),
+        };
+    }
 
     /// <summary>Forgets the read-once values, as a restart of the process would.</summary>
     internal static void ResetReadOnceValues() => readOnce = null;

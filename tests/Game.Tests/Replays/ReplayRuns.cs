@@ -25,6 +25,19 @@ internal static class ReplayRuns
         return recorded[visit];
     }
 
+    /// <summary>The replay the game writes when it quits after <paramref name="frames"/> frames of <paramref name="level"/>, its run still going.</summary>
+    public static Replay RecordUnfinished(int level, int frames)
+    {
+        using var world = new GameWorld();
+        world.Runtime.RethrowExceptions = false;
+        Progress.level = level;
+        GameScenes.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(GameScene.Name);
+        global::Autopilot.Attach(world.Host);
+        world.Host.Step(frames);
+        return RunRecorder.Current.Unfinished()!;
+    }
+
     /// <summary>Plays <paramref name="replay"/> in a fresh runtime; returns its end and how that differs from the recorded one (null: the same).</summary>
     public static (ReplayOutcome Outcome, string? Difference) Play(Replay replay)
     {

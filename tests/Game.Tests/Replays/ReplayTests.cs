@@ -61,6 +61,48 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_remote_value_read_once_before_a_later_fetch_replays_with_the_value_it_was_fixed_at()
+    {
+        Remote.ResetReadOnceValues();
+        try
+        {
+            var recorded = ReplayRuns.Record(0, disturb: (_, frame) =>
+            {
+                if (frame == 0)
+                {
+                    // Fixed at 1.5 for the process; a later fetch no longer has the key.
+                    OrlixSDKWrapper.PinRemoteParameters(new Dictionary<string, string> { ["BOOST_DEVICE_MULTIPLIER"] = "1.5" });
+                    Assert.Equal(1.5f, Remote.boostDeviceMultiplier);
+                    OrlixSDKWrapper.PinRemoteParameters(new Dictionary<string, string>());
+                }
+            });
+
+            // The replay runs in a new process, where nothing is fixed yet.
+            Remote.ResetReadOnceValues();
+            var (_, difference) = ReplayRuns.Play(RoundTrip(recorded));
+
+            Assert.Null(difference);
+            Assert.Equal("1.5", recorded.RemoteParameters["BOOST_DEVICE_MULTIPLIER"]);
+        }
+        finally
+        {
+            Remote.ResetReadOnceValues();
+        }
+    }
+
+    [Fact]
+    public void A_run_still_going_when_the_game_quits_replays_as_unfinished_after_the_same_frames()
+    {
+        var recorded = ReplayRuns.RecordUnfinished(0, frames: 400);
+        Assert.Equal((RunResult.None, 400), (recorded.Outcome.Result, recorded.Outcome.Frames));
+
+        var (outcome, difference) = ReplayRuns.Play(RoundTrip(recorded));
+
+        Assert.Null(difference);
+        Assert.Equal(RunResult.None, outcome.Result);
+    }
+
+    [Fact]
     public void A_replay_whose_input_was_changed_is_reported_as_ending_differently()
     {
         // The check itself must see a different run, or a passing comparison would prove nothing.

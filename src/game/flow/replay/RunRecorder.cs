@@ -101,6 +101,9 @@ public sealed class RunRecorder : IRuntimeSystem
         {
             Restore(playing.Stored);
             OrlixSDKWrapper.PinRemoteParameters(playing.RemoteParameters);
+
+            // The read-once values are read again, from the pinned texts, which hold those in force when recorded.
+            Remote.ResetReadOnceValues();
             seed = playing.Seed;
             Replayed = null;
         }
@@ -119,6 +122,19 @@ public sealed class RunRecorder : IRuntimeSystem
         remote = OrlixSDKWrapper.GetRemoteParameters();
         stored = Prefs.Store.ReadAll();
         recording = true;
+    }
+
+    // What the keys answered at the start, except the read-once values, which answer what they were fixed at,
+    // perhaps before the start or during the run, and never change after.
+    private Dictionary<string, string> InForce()
+    {
+        var values = new Dictionary<string, string>(remote, StringComparer.Ordinal);
+        foreach (var (key, text) in Remote.ReadOnceTexts())
+        {
+            values[key] = text;
+        }
+
+        return values;
     }
 
     private void Finish()
@@ -146,7 +162,7 @@ public sealed class RunRecorder : IRuntimeSystem
         Car = car,
         Upgrades = upgrades,
         ScreenSize = screen,
-        RemoteParameters = remote,
+        RemoteParameters = InForce(),
         Stored = stored,
         Frames = ReplayFrameEncoder.Decode(frames.ToArray(), frames.Count),
         Poses = poses.ToArray(),
