@@ -2,6 +2,9 @@ namespace Orlix.Tamsa;
 
 public sealed partial class TamsaSDK
 {
+    /// <summary>Whether the running SDK has read its local settings file (it may have found none).</summary>
+    internal static bool HasSettings => Live is { started: true };
+
     /// <summary>The remote-configuration value of <paramref name="key"/> when it is not empty, else the local one; never null.</summary>
     public static string GetParameter(string key)
         => GetRemoteParameter(key) is { Length: > 0 } remote ? remote : GetLocalParameter(key);

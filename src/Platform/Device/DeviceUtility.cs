@@ -13,6 +13,9 @@ public static class DeviceUtility
     /// <summary>The device's country as an ISO 3166-1 alpha-3 code, or "".</summary>
     public static string getISOCountry() => Prefs.GetString(CountryKey, "");
 
+    /// <summary>Whether the device has only Huawei services; never on the desktop.</summary>
+    public static bool IsHmsOnly() => false;
+
     /// <summary>The Android system property <paramref name="name"/>: the device setting "device_property_" + name, or "".</summary>
     public static string GetAndroidSystemProperty(string name) => Prefs.GetString("device_property_" + name, "");
 }

@@ -93,6 +93,27 @@ public sealed class LocalSettingsTests
     }
 
     [Theory]
+    [InlineData("TRUE", true)]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    [InlineData("yes", false)]
+    public void Force_hms_in_the_file_treats_the_device_as_one_with_only_huawei_services(string value, bool hmsOnly)
+    {
+        using var world = new SdkWorld();
+        world.SetSetting("FORCE_HMS", value);
+        world.WriteConfig("{\"A\": 1}");
+        SdkWorld.CreateSdk();
+
+        TamsaSDK.StartTamsaSDK();
+        TamsaSDK.SendEvent("level_start");
+        world.Host.Step(3);
+
+        Assert.Equal(hmsOnly, AndroidUtils.IsHmsOnly);
+        Assert.Equal(!hmsOnly, FirebaseRemoteConfig.FirebaseConfigReady);
+        Assert.Equal(!hmsOnly, world.AnalyticsLines().Any(l => l.Contains("\"event\":\"level_start\"", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("2", 120)]
     [InlineData("soon", 0)]
     [InlineData("-1", 0)]
