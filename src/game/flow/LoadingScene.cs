@@ -14,6 +14,8 @@ public static class LoadingScene
             GameObject.Instantiate(OrlixSDKWrapper.CreatePrefab()).name = "TamsaSDK";
         }
 
+        // The player's language shows from the first text on, not only once the game scene restores it.
+        new GameObject("InitialLocalizationSetup").AddComponent<InitialLocalizationSetup>();
         var root = new GameObject("Loading");
         var label = new GameObject("LabelLoading", root.transform).AddComponent<Label>();
         label.text = GameText.Get("loading");

@@ -61,6 +61,24 @@ public sealed class LoaderTests
     }
 
     [Fact]
+    public void The_loading_text_is_in_the_stored_language()
+    {
+        using var world = new GameWorld();
+        Engine.Storage.Prefs.SetString("activeLanguage", "Arabic");
+        Orlix.Tamsa.AndroidUtils.IsHmsOnly = true;
+        try
+        {
+            OpenLoading(world);
+            world.Host.Step();
+            Assert.Equal("جارٍ التحميل", GameObject.Find("LabelLoading")!.GetComponent<Engine.UI.Label>()!.text);
+        }
+        finally
+        {
+            Orlix.Tamsa.AndroidUtils.IsHmsOnly = false;
+        }
+    }
+
+    [Fact]
     public void The_label_cycles_through_zero_to_three_dots()
     {
         using var world = new GameWorld();
