@@ -31,6 +31,21 @@ public sealed partial class TamsaSDK
         }
     }
 
+    /// <summary>Opens the system's Wi-Fi settings screen.</summary>
+    public static void ShowWifiSettings()
+    {
+        if (Live != null)
+        {
+            Platform.Device.CurrentActivity.startActivity("android.settings.WIFI_SETTINGS");
+        }
+    }
+
+    /// <summary>Registers for push notifications through the analytics bridge, which has nothing to register on this
+    /// platform: push tokens come from the messaging service.</summary>
+    public static void RegisterNotification()
+    {
+    }
+
     /// <summary>Reports that no rewarded video could be shown for <paramref name="placement"/>.</summary>
     public static void TrackNoRewardedVideo(string placement) => Live?.analyticsTracker?.TrackAdFail(AdType.rewarded, placement);
 

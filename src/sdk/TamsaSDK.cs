@@ -57,6 +57,16 @@ public sealed partial class TamsaSDK : Component
     public static TamsaSDK? instance { get; private set; }
 
     /// <summary>Whether ad start-up has begun; set once, never cleared.</summary>
+    /// <summary>The SDK, started on first use; null once it has been destroyed.</summary>
+    public static TamsaSDK? Instance
+    {
+        get
+        {
+            StartTamsaSDK();
+            return Live;
+        }
+    }
+
     public static bool InitializationComplete => State.initializationComplete;
 
     /// <summary>Whether this process is the first run after installation.</summary>

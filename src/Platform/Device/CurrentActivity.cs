@@ -12,6 +12,17 @@ public static class CurrentActivity
 {
     public const string IntentExtrasKey = "device_intent_extras";
 
+    /// <summary>Every activity asked to start, by its intent action, for tests and logs.</summary>
+    public static event Action<string>? ActivityStarted;
+
+    /// <summary>Starts the system screen an intent action names; the desktop has none of them, so it only logs which.
+    /// </summary>
+    public static void startActivity(string action)
+    {
+        ActivityStarted?.Invoke(action);
+        Engine.Diagnostics.Debug.Log($"Start activity: {action} (no such screen on the desktop)");
+    }
+
     /// <summary>The opening intent's extras, or null when there are none (also for a setting that is no JSON object).</summary>
     public static IReadOnlyDictionary<string, string>? getIntentExtras()
     {
