@@ -109,6 +109,11 @@ public static class Program
             }
             finally
             {
+                if (!runtime.IsDisposed)
+                {
+                    runtime.Quit();
+                }
+
                 window?.Dispose();
                 if (Core.IsInitialized)
                 {

@@ -77,6 +77,9 @@ public abstract class Component
 
     protected internal virtual void OnApplicationFocus(bool focused) { }
 
+    /// <summary>The application is about to quit (see <see cref="Runtime.Quit"/>); the scene is still whole.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     protected internal virtual void OnTriggerEnter(Collider other) { }
 
     protected internal virtual void OnTriggerStay(Collider other) { }

@@ -69,6 +69,12 @@ public sealed partial class Runtime
         ForEachActive(c => c.OnApplicationPause(p));
     }
 
+    /// <summary>
+    /// Tells every active component that the application quits, while the scene and the services it uses still
+    /// run; the host calls it once, before it shuts anything down.
+    /// </summary>
+    public void Quit() => ForEachActive(static c => c.OnApplicationQuit());
+
     /// <summary>Tells every active component that the application lost or regained focus.</summary>
     public void SetFocus(bool focused)
     {
