@@ -125,4 +125,18 @@ public static partial class Screens
         var track = ScreenKit.Panel(name + "Track", row, ScreenKit.TopLeft, new Vector2(CarsMenuElement.BarLength, 24f), new Vector2(298f, y - 40f), new Color(0f, 0f, 0f, 0.35f), 12f);
         return ScreenKit.Panel(name + "Fill", track.transform, ScreenKit.Left, new Vector2(0f, 24f), Vector2.Zero, ScreenKit.Gold, 12f).rectTransform;
     }
+
+    // A card above the top edge for a notification that fell due while the game was closed.
+    private static void BuildDeliveredNotice(Transform parent)
+    {
+        var holder = ScreenKit.Fill("DeliveredNotice", parent);
+        var notice = holder.AddComponent<DeliveredNotice>();
+        var card = ScreenKit.Button("Card", holder.transform, ScreenKit.Top, new Vector2(640f, 110f), new Vector2(0f, DeliveredNotice.HiddenY), ScreenKit.Cloud, 30f);
+        ScreenKit.Icon("Car", card.transform, "car", ScreenKit.Left, 70f, new Vector2(20f, 0f), ScreenKit.Cyan);
+        notice.labelText = ScreenKit.Text("LabelText", card.transform, "", 30f, ScreenKit.Left, new Vector2(520f, 90f), new Vector2(105f, 0f), ScreenKit.Ink, TextAlignment.Left).Plain().FitsBox();
+        notice.labelText.wrap = true;
+        notice.panel = card.GetComponent<RectTransform>();
+        notice.button = card;
+        card.gameObject.SetActive(false);
+    }
 }

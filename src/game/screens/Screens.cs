@@ -35,6 +35,7 @@ public static partial class Screens
         BuildCoinCounter(root, menu);
         menu.tutorialPanel = BuildTutorial(root);
         BuildNotices(root, menu);
+        BuildDeliveredNotice(root);
         ui.loading = BuildLoading(root);
         BuildPauseMenu(root);
 

@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Orlix.Tamsa;
+using Platform.Notifications;
 
 /// <summary>
 /// The game's only door into the publisher SDK, on the SDK object "TamsaSDK" that lives for the whole process; a
@@ -9,7 +10,7 @@ using Orlix.Tamsa;
 /// rewarded videos through <see cref="RewardedVideoStandIn"/>; the full facade (ads, analytics, notifications)
 /// comes later. Main thread only.
 /// </summary>
-public sealed class OrlixSDKWrapper : Component
+public sealed partial class OrlixSDKWrapper : Component
 {
     public static OrlixSDKWrapper? instance { get; private set; }
 
@@ -120,6 +121,7 @@ public sealed class OrlixSDKWrapper : Component
 
     protected override void Start()
     {
+        StartNotifications();
         FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += OnRemoteConfigFetched;
         TamsaSDK.StartTamsaSDK();
     }
@@ -157,6 +159,8 @@ public sealed class OrlixSDKWrapper : Component
     private sealed class FacadeState
     {
         public bool isFirebaseRemoteConfigReady;
+        public LocalNotifications? notificationsManager;
+        public List<LocalNotification> deliveredAtStart = [];
         public Dictionary<string, string>? pinnedParameters;
         public Action<bool>? videoCallback;
         public Action? videoStartedCallback;
