@@ -23,6 +23,9 @@ public sealed partial class LevelMenu : Component
 
     public TutorialPanel? tutorialPanel;
 
+    /// <summary>The settings popup, opened by <see cref="buttonSettings"/>.</summary>
+    public SettingsMenu? settingsMenu;
+
     /// <summary>The cheat panel, shown only where the remote configuration enables it.</summary>
     public RectTransform? cheats;
 
@@ -55,6 +58,12 @@ public sealed partial class LevelMenu : Component
         adsCounter?.Init();
         tutorialPanel?.Init();
         carsMenu?.GetComponent<CarsMenu>()?.Init();
+        settingsMenu?.Init();
+        buttonSettings?.onClick.AddListener(() =>
+        {
+            Audio.PlayClick();
+            settingsMenu?.Toggle(true);
+        });
         if (labelCoins != null)
         {
             labelCoins.text = Progress.coins.ToString(CultureInfo.InvariantCulture);

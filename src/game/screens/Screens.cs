@@ -36,6 +36,8 @@ public static partial class Screens
         menu.tutorialPanel = BuildTutorial(root);
         BuildNotices(root, menu);
         BuildDeliveredNotice(root);
+        menu.settingsMenu = BuildSettings(root);
+        ui.genericPopup = BuildGenericPopup(root);
         ui.loading = BuildLoading(root);
         BuildPauseMenu(root);
 

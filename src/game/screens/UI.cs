@@ -19,12 +19,16 @@ public sealed class UI : Component
     public Ingame? ingame;
     public Loading? loading;
 
+    /// <summary>The message popup for purchase and restore results.</summary>
+    public GenericPopup? genericPopup;
+
     /// <summary>The hint of the last failed run in this scene ("" after a pass or a skip).</summary>
     public string lastHint { get; private set; } = "";
 
     /// <summary>Opens the screens: menu, summary and HUD; the fader is made opaque at once, then fades out over 0.5 s after 0.2 s.</summary>
     public void Init()
     {
+        genericPopup?.Init();
         levelMenu?.Init();
         summary?.Init();
         ingame?.Init();
