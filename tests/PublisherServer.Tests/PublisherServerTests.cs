@@ -43,6 +43,17 @@ public sealed class PublisherServerTests(ServerFixture server) : IClassFixture<S
     }
 
     [Theory]
+    [InlineData("send-data/v1")]
+    [InlineData("send-data/ironsource/v1")]
+    public async Task Impression_revenue_is_taken_where_the_tracker_sends_it(string path)
+    {
+        var answer = await server.Client.PostAsync($"{server.BaseUrl}/{path}", new StringContent("""{"ad_mediation":"MoPub","revenue":"0.01"}""", Encoding.UTF8, "application/json"));
+
+        using var json = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        Assert.Equal("ok", json.RootElement.GetProperty("status").GetString());
+    }
+
+    [Theory]
     [InlineData("content/pictures/Police.png", HttpStatusCode.OK, "image/png")]
     [InlineData("content/pictures/../../catalogue/games.json", HttpStatusCode.NotFound, null)]
     [InlineData("content/pictures/Police.png?fault.status=503", HttpStatusCode.ServiceUnavailable, null)]

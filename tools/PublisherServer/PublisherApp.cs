@@ -102,11 +102,17 @@ internal static class PublisherApp
             context.Response.StatusCode = StatusCodes.Status302Found;
             context.Response.Headers.Location = $"{StoreHost}?id={Uri.EscapeDataString(appId)}&referrer=utm_source%3Dtrailcarver";
         });
-        app.MapPost("/revenue", async context =>
+        // Impression revenue, as the SDK's tracker sends it: MoPub records at "send-data/v1", IronSource ones at
+        // "send-data/ironsource/v1"; the tracker reads "status" from the answer.
+        foreach (var route in (string[])["/send-data/v1", "/send-data/ironsource/v1"])
         {
-            log.LogInformation("impression revenue {Body}", await ReadBody(context));
-            await Answer.Empty(context, StatusCodes.Status200OK, FaultOf(context));
-        });
+            app.MapPost(route, async context =>
+            {
+                log.LogInformation("impression revenue at {Route}: {Body}", route, await ReadBody(context));
+                await Answer.Json(context, StatusCodes.Status200OK, "{\"status\": \"ok\"}", FaultOf(context));
+            });
+        }
+
         app.MapPost("/subscriptions", async context =>
         {
             log.LogInformation("subscription report of {Length} bytes", (await ReadBody(context)).Length);
