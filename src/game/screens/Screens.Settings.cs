@@ -26,7 +26,7 @@ public static partial class Screens
         settings.buttonClose = CloseButton(t);
 
         var volume = SettingsRow(t, "RowVolume", 0, "settings_volume", button: false);
-        settings.sliderVolume = SliderControl(volume.transform, new Vector2(260f, 26f), interactive: true);
+        settings.sliderVolume = SliderControl(volume.transform, new Vector2(230f, 26f), interactive: true);
 
         var vibration = (Button)SettingsRow(t, "ButtonVibration", 1, "settings_vibration", button: true);
         settings.buttonVibration = vibration;
@@ -86,7 +86,7 @@ public static partial class Screens
         card.raycastTarget = true;
         if (titleKey != null)
         {
-            ScreenKit.Text("Title", card.transform, "", 54f, ScreenKit.Top, new Vector2(size.X - 200f, 80f), new Vector2(0f, -34f), ScreenKit.Gold).Localized(titleKey);
+            ScreenKit.Text("Title", card.transform, "", 54f, ScreenKit.Top, new Vector2(size.X - 240f, 80f), new Vector2(0f, -34f), ScreenKit.Gold).Localized(titleKey);
         }
 
         return card;
@@ -107,7 +107,8 @@ public static partial class Screens
         Component row = button
             ? ScreenKit.Button(name, card, ScreenKit.Top, size, position, RowColor, 44f)
             : ScreenKit.Panel(name, card, ScreenKit.Top, size, position, RowColor.WithAlpha(0.6f), 44f);
-        var captionWidth = button && name != "ButtonVibration" && name != "ButtonLanguage" ? 500f : 240f;
+        // A row with a control on its right keeps its caption clear of it.
+        var captionWidth = button && name != "ButtonVibration" && name != "ButtonLanguage" ? 500f : 220f;
         var anchor = captionWidth > 400f ? ScreenKit.Centre : ScreenKit.Left;
         var offset = captionWidth > 400f ? Vector2.Zero : new Vector2(26f, 0f);
         var alignment = captionWidth > 400f ? TextAlignment.Center : TextAlignment.Left;
