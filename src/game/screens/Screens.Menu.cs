@@ -31,9 +31,7 @@ public static partial class Screens
         menu.buttonCarsMenu = garageButton;
         menu.adsCounter = BuildAdsCounter(node.transform);
 
-        var cheats = ScreenKit.Node("Cheats", node.transform, ScreenKit.Left, new Vector2(280f, 300f), Vector2.Zero);
-        cheats.gameObject.SetActive(false);
-        menu.cheats = cheats;
+        menu.cheats = BuildCheats(node.transform);
 
         // The prompt slides in a layer set below the screen, so that shown it rests between the upgrade cards and
         // the notices that pop up over them (centre y −190) instead of under a notice.
@@ -148,5 +146,27 @@ public static partial class Screens
         completed.gameObject.SetActive(false);
         indicator.imageFinishIndicators.AddRange([failed, completed]);
         return indicator;
+    }
+
+    // The testers' panel on the left edge below the side buttons; its component stays on the always-active menu,
+    // which shows the panel while the remote configuration enables it.
+    private static RectTransform BuildCheats(Transform menu)
+    {
+        var cheats = ScreenKit.Node("Cheats", menu, ScreenKit.Left, new Vector2(280f, 300f), Vector2.Zero);
+        var component = menu.gameObject.AddComponent<Cheats>();
+        component.container = cheats.gameObject;
+        var color = ScreenKit.Hex("#7A3DB8");
+        Button Cheat(string name, string key, float y)
+        {
+            var button = ScreenKit.Button(name, cheats.transform, ScreenKit.Top, new Vector2(240f, 80f), new Vector2(0f, y), color, 40f);
+            ScreenKit.Text("Label", button.transform, "", 30f, ScreenKit.Centre, new Vector2(220f, 60f), Vector2.Zero).Localized(key);
+            return button;
+        }
+
+        component.buttonCheatAllCars = Cheat("ButtonCheatAllCars", "cheat_all_cars", -10f);
+        component.buttonCheatCoins = Cheat("ButtonCheatCoins", "cheat_coins", -110f);
+        component.buttonCheatSkip = Cheat("ButtonCheatSkip", "cheat_skip", -210f);
+        cheats.gameObject.SetActive(false);
+        return cheats;
     }
 }
