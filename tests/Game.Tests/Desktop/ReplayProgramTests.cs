@@ -27,6 +27,23 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Contains("latest-000001.tcreplay", kept);
     }
 
+    [SkippableFact]
+    public void A_run_recorded_in_the_window_replays_the_same_headless_and_in_the_window()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: the window test needs an X display (run the tests under xvfb-run)");
+
+        // The window's frames last what the display gave them; both replays step those lengths, not their own.
+        var file = Path.Combine(root, "window.tcreplay");
+        var played = ProgramRun.Start(["--autopilot", "--frames", "800", "--data-dir", Path.Combine(root, "player"), "--record", file]);
+        Assert.True(played.ExitCode == 0, string.Join('\n', played.Errors));
+
+        var headless = ProgramRun.Start(["--headless", "--replay", file, "--data-dir", Path.Combine(root, "headless")], NoDisplay);
+        var window = ProgramRun.Start(["--replay", file, "--data-dir", Path.Combine(root, "window")]);
+
+        Assert.EndsWith(" replay=same", headless.Output[^1]);
+        Assert.EndsWith(" replay=same", window.Output[^1]);
+    }
+
     [Fact]
     public void A_cut_replay_is_one_line_and_exit_1()
     {
