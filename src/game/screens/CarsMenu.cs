@@ -141,11 +141,13 @@ public sealed partial class CarsMenu : Component
             carsMenuElements[i].Setup(carDefinitions[i], this);
         }
 
-        if (labelCollected != null)
+        var unlocked = carDefinitions.Count(d => cars.IsCarUnlocked(d.carType));
+        labelCollected?.ShowLocalized(text =>
         {
-            var unlocked = carDefinitions.Count(d => cars.IsCarUnlocked(d.carType));
-            labelCollected.text = GameText.Format(CollectedKey, unlocked.ToString(CultureInfo.InvariantCulture), carDefinitions.Count.ToString(CultureInfo.InvariantCulture));
-        }
+            text.SetLocalizedStringKey(CollectedKey);
+            text.SetParameterValue(0, unlocked.ToString(CultureInfo.InvariantCulture), false);
+            text.SetParameterValue(1, carDefinitions.Count.ToString(CultureInfo.InvariantCulture), false);
+        });
     }
 
     /// <summary>A tap on the row of <paramref name="definition"/>: select an unlocked car, or try a locked one for a video.</summary>

@@ -50,10 +50,7 @@ public sealed class CarsMenuElement : Component
             imageCar.sprite = carDefinition.carSprite;
         }
 
-        if (labelName != null)
-        {
-            labelName.text = GameText.Get(CarsMenu.CarNameKey(type));
-        }
+        labelName?.ShowLocalized(text => text.SetLocalizedStringKey(CarsMenu.CarNameKey(type)));
 
         SetBar(imageSpeedFill, carDefinition.descriptionSpeedFillPercentage);
         SetBar(imageWeightFill, carDefinition.descriptionWeightFillPercentage);

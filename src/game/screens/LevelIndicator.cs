@@ -89,22 +89,7 @@ public sealed class LevelIndicator : Component
         text.MarkDirty();
     });
 
-    // Changes the label's localized text in one recomputation and shows it at once: the label's binding pushes
-    // values only from its first frame, and follows language changes from then on.
-    private void Show(Action<LocalizedText> change)
-    {
-        if (labelLevel == null)
-        {
-            return;
-        }
-
-        var localized = labelLevel.GetComponent<LocalizedRichLabelUi>() ?? labelLevel.gameObject.AddComponent<LocalizedRichLabelUi>();
-        var text = localized.localizedText;
-        text.BeginBatchEdit();
-        change(text);
-        text.EndBatchEdit();
-        labelLevel.text = text.Value;
-    }
+    private void Show(Action<LocalizedText> change) => labelLevel?.ShowLocalized(change);
 
     private void ShowProgress(int level)
     {

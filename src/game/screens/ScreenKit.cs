@@ -121,6 +121,20 @@ internal static class ScreenKit
         return label.FitsBox();
     }
 
+    /// <summary>
+    /// Changes the label's localized text in one recomputation and shows it at once: the label's binding pushes
+    /// values only from its first frame, and follows language changes from then on.
+    /// </summary>
+    public static void ShowLocalized(this Label label, Action<LocalizedText> change)
+    {
+        var localized = label.GetComponent<LocalizedRichLabelUi>() ?? label.gameObject.AddComponent<LocalizedRichLabelUi>();
+        var text = localized.localizedText;
+        text.BeginBatchEdit();
+        change(text);
+        text.EndBatchEdit();
+        label.text = text.Value;
+    }
+
     /// <summary>Lets the label shrink (to 55 % of its size at most) when its text does not fit its box.</summary>
     public static Label FitsBox(this Label label)
     {

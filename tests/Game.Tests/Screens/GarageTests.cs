@@ -206,4 +206,18 @@ public sealed class GarageTests
         Assert.Equal(0, Progress.adsCounter);
         Assert.True(world.Menu.isInCarsMenu);
     }
+
+    [Fact]
+    public void The_rows_and_the_count_follow_a_language_change()
+    {
+        using var world = Open();
+        OpenGarage(world);
+        Assert.Equal("Beetle", Row(world, CarType.VWBeetle).labelName!.text);
+        Assert.Equal("1/12 CARS COLLECTED", Garage(world).labelCollected!.text);
+
+        Progress.activeLanguage = "German";
+        world.Host.Step();
+        Assert.Equal("Käfer", Row(world, CarType.VWBeetle).labelName!.text);
+        Assert.Equal("1/12 AUTOS GESAMMELT", Garage(world).labelCollected!.text);
+    }
 }
