@@ -160,6 +160,11 @@ public static class Program
             return PlayReplay(replay, options, window, headless);
         }
 
+        if (options.SceneSwitcher)
+        {
+            Test.Create([.. runtime.Scenes.Names]);
+        }
+
         if (options.Autopilot && window != null)
         {
             window.PointerSource = new Autopilot().Next;

@@ -74,6 +74,7 @@ public sealed record ProgramOptions
         Value("--ghost", "on|off", "switch the ghost of the best pass on or off (kept as the player's setting)", OnOff, (o, v) => o with { Ghost = v }),
         Value("--record", "FILE", "write the first run (or, on quitting before its end, the run so far) as a replay in FILE", FilePath, (o, v) => o with { Record = v }),
         Value("--replay", "FILE", "play the run recorded in FILE and say whether it ends as recorded", FilePath, (o, v) => o with { Replay = v }),
+        Flag("--scene-switcher", "show the test builds' scene switcher: a button for each scene", o => o with { SceneSwitcher = true }),
         Flag("--stats", "log the window's frame rate and drawing time every few seconds", o => o with { Stats = true }),
         Flag("--help", "print this help and quit", o => o with { Help = true }),
     ];
@@ -109,6 +110,9 @@ public sealed record ProgramOptions
 
     /// <summary>Interface language stored before the game starts; null keeps the stored one.</summary>
     public string? Language { get; init; }
+
+    /// <summary>Show the scene switcher of test builds.</summary>
+    public bool SceneSwitcher { get; init; }
 
     /// <summary>The autopilot plays through the pointer instead of the mouse.</summary>
     public bool Autopilot { get; init; }
