@@ -88,15 +88,23 @@ public sealed partial class CarsMenu : Component
         RefreshTimeLeft();
     }
 
-    /// <summary>Shows the time left, or "CLAIM NOW!" once it is due (then the label stays until a new countdown).</summary>
+    /// <summary>Shows the time left, or "CLAIM NOW!" while it is due.</summary>
     public void RefreshTimeLeft()
     {
-        if (onFreeItemReadyNotified || labelTimeLeft == null)
+        if (labelTimeLeft == null)
         {
             return;
         }
 
         var left = GetTimeLeft();
+        var due = left.Ticks < TimeSpan.TicksPerSecond;
+        if (onFreeItemReadyNotified && due)
+        {
+            return;
+        }
+
+        // A clock set back after the car was due makes it not due again: the countdown shows once more.
+        onFreeItemReadyNotified = false;
         var settings = SceneObjects.Required(GlobalSettings.instance);
         var longest = TimeSpan.FromMinutes(Math.Max(settings.freeCarFirstUnlockTime, settings.freeCarUnlockTime));
         if (left > longest)
@@ -107,7 +115,7 @@ public sealed partial class CarsMenu : Component
             return;
         }
 
-        if (left.Ticks < TimeSpan.TicksPerSecond)
+        if (due)
         {
             labelTimeLeft.text = GameText.Get(ClaimNowKey);
             onFreeItemReadyNotified = true;

@@ -94,6 +94,13 @@ public sealed class GarageTests
         now += TimeSpan.FromDays(2);
         world.Host.Step();
         Assert.Equal("CLAIM NOW!", TimeLeft(world));
+
+        // Set back again before the claim: the car is not due under this clock, and the button says so.
+        now -= TimeSpan.FromDays(1) + TimeSpan.FromHours(1);
+        world.Host.Step();
+        Assert.Equal("01:00:00", TimeLeft(world));
+        OpenGarage(world);
+        Assert.Equal(CarManager.DefaultUnlockedCarData, Progress.unlockedCarData);
     }
 
     [Fact]
