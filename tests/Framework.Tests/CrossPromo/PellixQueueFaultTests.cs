@@ -87,6 +87,23 @@ public sealed class PellixQueueFaultTests
         Assert.Equal("com.valdris.dunepatrol", Promoted(host, AdUnit.EmbeddedSquare));
     }
 
+    [Fact]
+    public void A_stop_while_the_query_waits_to_retry_ends_it_quietly()
+    {
+        PellixWaterfallSource.RetryWait = TimeSpan.FromSeconds(30);
+        using var server = new PublisherServerHost(up: false);
+        using var host = new CrossPromoTestHost(server);
+        host.Start();
+        host.StepUntil(() => host.Framework.Log.Contains("[pellix] Could not fetch data from server on attempt 1 of 3."), "the first attempt fails");
+        var source = host.Source;
+
+        Valdris.Services.Core.ShutDown(true);
+        host.StepUntil(() => source.Query.IsCompleted, "the query ends");
+
+        Assert.False(host.Framework.Log.Contains("on attempt 2 of 3"));
+        Assert.DoesNotContain(host.Framework.Log.Lines, l => l.Type == LogType.Error);
+    }
+
     private static string Promoted(CrossPromoTestHost host, AdUnit unit) =>
         Assert.IsAssignableFrom<CrossPromoAd>(host.Service.GetAd(unit)).currentlyDisplayedAdInfo.promotedAppId;
 }

@@ -63,7 +63,7 @@ public sealed partial class PellixWaterfallSource
                 await Task.Delay(RetryWait, stop).ConfigureAwait(false);
             }
         }
-        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        catch (Exception e) when (stop.IsCancellationRequested && e is OperationCanceledException or ObjectDisposedException)
         {
             // The service stopped; its next start asks again.
         }

@@ -51,6 +51,7 @@ public sealed partial class PellixWaterfallSource : IWaterfallsSource
     public void Deinitialize()
     {
         stopping.Cancel();
+        client.Dispose();
         if (consent is not null)
         {
             consent.ConsentStatusChanged -= OnConsentChanged;
