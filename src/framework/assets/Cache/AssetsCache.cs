@@ -24,9 +24,16 @@ public static class AssetsCache
     /// <summary>The metadata of a ".meta" file, or null when it is missing or cannot be read as metadata.</summary>
     public static AssetMetadata? LoadFileMeta(string fileMetaPath)
     {
+        var full = Full(fileMetaPath);
+        if (!File.Exists(full))
+        {
+            // Most look-ups ask about files that are not cached; that is no failure worth an exception.
+            return null;
+        }
+
         try
         {
-            return JsonSerializer.Deserialize<AssetMetadata>(File.ReadAllText(Full(fileMetaPath)));
+            return JsonSerializer.Deserialize<AssetMetadata>(File.ReadAllText(full));
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
