@@ -10,7 +10,7 @@ public static partial class Screens
     private static readonly Color RowColor = ScreenKit.Hex("#3D5A8A");
 
     /// <summary>Canvas units between the tops of two settings rows, and the first row's centre below the card's top.</summary>
-    private const float SettingsRowStep = 104f;
+    private const float SettingsRowStep = 94f;
 
     private const float SettingsFirstRow = -170f;
 
@@ -32,14 +32,18 @@ public static partial class Screens
         settings.buttonVibration = vibration;
         settings.sliderVibrations = SliderControl(vibration.transform, new Vector2(104f, 48f), interactive: false);
 
-        var language = (Button)SettingsRow(t, "ButtonLanguage", 2, "settings_language", button: true);
+        var ghost = (Button)SettingsRow(t, "ButtonGhost", 2, "settings_ghost", button: true);
+        settings.buttonGhost = ghost;
+        settings.sliderGhost = SliderControl(ghost.transform, new Vector2(104f, 48f), interactive: false);
+
+        var language = (Button)SettingsRow(t, "ButtonLanguage", 3, "settings_language", button: true);
         settings.buttonLanguage = language;
         settings.labelLanguage = ScreenKit.Text("LabelValue", language.transform, "", 30f, ScreenKit.Right, new Vector2(250f, 60f), new Vector2(-24f, 0f), ScreenKit.Gold, TextAlignment.Right).FitsBox();
 
-        settings.buttonPrivacyChoices = (Button)SettingsRow(t, "ButtonPrivacyChoices", 3, "settings_privacy_choices", button: true);
-        settings.buttonPP = (Button)SettingsRow(t, "ButtonPP", 4, "settings_privacy_policy", button: true);
-        settings.buttonTOS = (Button)SettingsRow(t, "ButtonTOS", 5, "settings_terms", button: true);
-        settings.buttonRestore = (Button)SettingsRow(t, "ButtonRestore", 6, "settings_restore", button: true);
+        settings.buttonPrivacyChoices = (Button)SettingsRow(t, "ButtonPrivacyChoices", 4, "settings_privacy_choices", button: true);
+        settings.buttonPP = (Button)SettingsRow(t, "ButtonPP", 5, "settings_privacy_policy", button: true);
+        settings.buttonTOS = (Button)SettingsRow(t, "ButtonTOS", 6, "settings_terms", button: true);
+        settings.buttonRestore = (Button)SettingsRow(t, "ButtonRestore", 7, "settings_restore", button: true);
         return settings;
     }
 
@@ -102,13 +106,13 @@ public static partial class Screens
     // A row of the settings card with its caption on the left: a button, or a plain panel for a slider.
     private static Component SettingsRow(Transform card, string name, int index, string captionKey, bool button)
     {
-        var size = new Vector2(540f, 88f);
+        var size = new Vector2(540f, 82f);
         var position = new Vector2(0f, SettingsFirstRow - (SettingsRowStep * index) + (size.Y / 2f));
         Component row = button
             ? ScreenKit.Button(name, card, ScreenKit.Top, size, position, RowColor, 44f)
             : ScreenKit.Panel(name, card, ScreenKit.Top, size, position, RowColor.WithAlpha(0.6f), 44f);
         // A row with a control on its right keeps its caption clear of it.
-        var captionWidth = button && name != "ButtonVibration" && name != "ButtonLanguage" ? 500f : 220f;
+        var captionWidth = button && name is not ("ButtonVibration" or "ButtonGhost" or "ButtonLanguage") ? 500f : 220f;
         var anchor = captionWidth > 400f ? ScreenKit.Centre : ScreenKit.Left;
         var offset = captionWidth > 400f ? Vector2.Zero : new Vector2(26f, 0f);
         var alignment = captionWidth > 400f ? TextAlignment.Center : TextAlignment.Left;

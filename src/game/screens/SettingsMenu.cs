@@ -5,7 +5,7 @@ using Platform.Device;
 using Valdris.Services;
 
 /// <summary>
-/// The settings popup: sound volume, vibration, the interface language, the privacy choices, the two legal pages
+/// The settings popup: sound volume, vibration, the ghost of the best run, the interface language, the privacy choices, the two legal pages
 /// and restoring purchases. Changes are stored at once. Main thread only; one per game scene, opened from the
 /// level menu's settings button.
 /// </summary>
@@ -30,6 +30,11 @@ public sealed class SettingsMenu : Component
     /// <summary>On/off display of vibration: 1 on, 0 off; not moved by the pointer.</summary>
     public Slider? sliderVibrations;
 
+    /// <summary>The ghost of the best pass on or off; shown like vibration.</summary>
+    public Button? buttonGhost;
+
+    public Slider? sliderGhost;
+
     public Slider? sliderVolume;
 
     /// <summary>The name of the active language, on the language button.</summary>
@@ -44,6 +49,7 @@ public sealed class SettingsMenu : Component
     {
         PopupMotion.HideNow(imageFader, container);
         sliderVibrations?.SetValueWithoutNotify(Progress.isVibrationOn ? 1f : 0f);
+        sliderGhost?.SetValueWithoutNotify(Progress.isGhostOn ? 1f : 0f);
         sliderVolume?.SetValueWithoutNotify(Progress.volume);
         ShowLanguage();
         if (eventsInitialized)
@@ -64,6 +70,11 @@ public sealed class SettingsMenu : Component
         {
             Progress.isVibrationOn = !Progress.isVibrationOn;
             sliderVibrations?.SetValueWithoutNotify(Progress.isVibrationOn ? 1f : 0f);
+        });
+        Bind(buttonGhost, () =>
+        {
+            Progress.isGhostOn = !Progress.isGhostOn;
+            sliderGhost?.SetValueWithoutNotify(Progress.isGhostOn ? 1f : 0f);
         });
         sliderVolume?.onValueChanged.AddListener(value =>
         {

@@ -58,6 +58,23 @@ public sealed class SettingsMenuTests
     }
 
     [Fact]
+    public void The_ghost_row_switches_the_ghost_of_the_best_run_and_a_restart_keeps_it()
+    {
+        using var world = ScreenWorld.InMenu();
+        OpenSettings(world);
+        Assert.Equal(1f, Settings(world).sliderGhost!.value);
+        world.Tap(Settings(world).buttonGhost!);
+        Assert.False(Progress.isGhostOn);
+        Assert.Equal(0f, Settings(world).sliderGhost!.value);
+
+        Restart(world);
+        Assert.Equal(0f, Settings(world).sliderGhost!.value);
+        OpenSettings(world);
+        world.Tap(Settings(world).buttonGhost!);
+        Assert.True(Progress.isGhostOn);
+    }
+
+    [Fact]
     public void The_language_button_steps_to_the_next_language_which_every_label_follows_and_a_restart_keeps()
     {
         using var world = ScreenWorld.InMenu();
