@@ -1,7 +1,9 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Timing;
 using Orlix.Tamsa;
+using Platform.Device;
 using Platform.Notifications;
 
 /// <summary>
@@ -12,6 +14,9 @@ using Platform.Notifications;
 /// </summary>
 public sealed partial class OrlixSDKWrapper : Component
 {
+    /// <summary>Seconds after its start at which the facade asks for the banner.</summary>
+    private const float BannerDelay = 1f;
+
     public static OrlixSDKWrapper? instance { get; private set; }
 
     /// <summary>A successful remote-configuration fetch has been reported to the facade in this process.</summary>
@@ -59,6 +64,15 @@ public sealed partial class OrlixSDKWrapper : Component
     /// </summary>
     public static void PinRemoteParameters(IReadOnlyDictionary<string, string> values)
         => ProcessState<FacadeState>.Current.pinnedParameters = new Dictionary<string, string>(values, StringComparer.Ordinal);
+
+    /// <summary>Always "": the game keeps no local parameters of its own.</summary>
+    public static string GetLocalParameter(string key) => "";
+
+    /// <summary>Whether the game is in store review (remote "REVIEW_MODE"); no banner shows then.</summary>
+    public static bool IsInReview() => Remote.isReview;
+
+    /// <summary>Opens the game's store page (remote "_GAME_GAME_LINK_GP") with the system's link opener.</summary>
+    public static void RateMeOpenStore() => UrlOpener.Open(Remote.gameLink);
 
     /// <summary>
     /// Shows an interstitial for <paramref name="placement"/>. No ad network is wired in yet, so this behaves as
@@ -124,6 +138,7 @@ public sealed partial class OrlixSDKWrapper : Component
         StartNotifications();
         FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += OnRemoteConfigFetched;
         TamsaSDK.StartTamsaSDK();
+        Timers.Delay(BannerDelay, ShowBanner, owner: this);
     }
 
     protected override void OnDestroy()
@@ -164,5 +179,6 @@ public sealed partial class OrlixSDKWrapper : Component
         public Dictionary<string, string>? pinnedParameters;
         public Action<bool>? videoCallback;
         public Action? videoStartedCallback;
+        public bool banerIsActive;
     }
 }

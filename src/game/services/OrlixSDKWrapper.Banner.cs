@@ -1,0 +1,38 @@
+using Engine.Core;
+using Orlix.Tamsa;
+
+/// <summary>The facade's banner: asked for once while the game wants one, and let go again.</summary>
+public sealed partial class OrlixSDKWrapper
+{
+    /// <summary>The facade has asked the SDK for the banner and not let it go since.</summary>
+    public static bool banerIsActive => ProcessState<FacadeState>.Current.banerIsActive;
+
+    /// <summary>
+    /// Asks the SDK for the banner, unless the game is in store review, has asked already, banners are switched off
+    /// remotely or the player owns no-ads.
+    /// </summary>
+    public static void ShowBanner()
+    {
+        var state = ProcessState<FacadeState>.Current;
+        if (IsInReview() || state.banerIsActive || !Remote.bannersEnabled || Progress.noAds)
+        {
+            return;
+        }
+
+        state.banerIsActive = true;
+        TamsaSDK.ShowBanner();
+    }
+
+    /// <summary>Lets the banner go, if the facade had asked for it; a later <see cref="ShowBanner"/> asks again.</summary>
+    public static void HideBanner()
+    {
+        var state = ProcessState<FacadeState>.Current;
+        if (!state.banerIsActive)
+        {
+            return;
+        }
+
+        state.banerIsActive = false;
+        TamsaSDK.HideBanner();
+    }
+}
