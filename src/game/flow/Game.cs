@@ -21,6 +21,7 @@ public sealed class Game : Component
 
     public Prefab? prefabAudio;
     public Prefab? prefabTamsaSDK;
+    public Prefab? prefabInAppManager;
     public Prefab? prefabCarUpgradeParticles;
     public Prefab? prefabMaxReachedPoint;
     public Prefab[] levelPrefabs = [];
@@ -59,7 +60,7 @@ public sealed class Game : Component
     protected override void Start()
     {
         Time.targetFrameRate = 60;
-        ProcessObjects.Ensure(this, prefabAudio, prefabTamsaSDK);
+        ProcessObjects.Ensure(this, prefabAudio, prefabTamsaSDK, prefabInAppManager);
 
         // Every part of a run must be in the scene: a missing one stops the start here, naming it.
         var settings = SceneObjects.Required(GlobalSettings.instance);

@@ -45,6 +45,7 @@ public static class GameScene
         var game = root.AddComponent<Game>();
         game.prefabAudio = Audio.CreatePrefab();
         game.prefabTamsaSDK = OrlixSDKWrapper.CreatePrefab();
+        game.prefabInAppManager = InAppManager.CreatePrefab();
         game.prefabCarUpgradeParticles = CarUpgradeParticles.CreatePrefab();
         game.prefabMaxReachedPoint = MaxReachedPoint.Prefab;
         game.levelPrefabs = levels.ToArray();
