@@ -1,0 +1,8 @@
+namespace Platform.WebView;
+
+public enum WebViewAdKind
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}
