@@ -8,6 +8,7 @@ using Platform.Crash;
 using Platform.Privacy;
 using Platform.Ads;
 using Platform.RemoteConfig;
+using Platform.WebView;
 using Valdris.Services;
 
 namespace Desktop;
@@ -87,6 +88,7 @@ public static class Startup
 
         // The consent service may show the privacy popup as soon as it starts, so its look is set first.
         PrivacyPopup.Presenter = new PrivacyPopupPresenter();
+        WebViewAd.Presenter = new CrossPromoWebViewPresenter();
 
         // The SDK's crash-reporting service starts with the framework's services.
         ServiceDiscovery.AddModule(typeof(TamsaSDK).Assembly);

@@ -19,3 +19,8 @@ using System.Diagnostics.CodeAnalysis;
 // them out under.
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established names", Scope = "type", Target = "~T:Valdris.CrossPromo.AdFilterArgs")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established names", Scope = "type", Target = "~T:Valdris.CrossPromo.DisplayedAdInfo")]
+
+// The cross-promotion ads' members keep the names the ad interface's users know them by.
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established names", Scope = "type", Target = "~T:Valdris.CrossPromo.CrossPromoAd")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established names", Scope = "type", Target = "~T:Valdris.CrossPromo.EmbeddedSquare")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established names", Scope = "type", Target = "~T:Valdris.CrossPromo.BannerController")]

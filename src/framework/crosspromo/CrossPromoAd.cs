@@ -1,20 +1,22 @@
+using Valdris.Logging;
+using Valdris.Services;
+using Valdris.Utilities;
+
 namespace Valdris.CrossPromo;
 
 /// <summary>
-/// Common state of the cross-promotion ads: the local creative files, the displayed ad's info, the impression
-/// recorded once, and the four events. Until the native presentation takes these ads, showing one counts as
-/// displayed at once. Main thread.
+/// Common state of the cross-promotion ads: the displayed ad's info, the four events, the destroyed flag and the
+/// click, which goes to the service's click targets (one at a time) and raises <see cref="Clicked"/> on the main
+/// thread once they have handled it. Main thread.
 /// </summary>
 public abstract class CrossPromoAd : IAd
 {
-    private bool impressionTracked;
+    protected const string DisposedMessage = "This ad is disposed and should no longer be used. Request new ad through the service.";
 
-    protected CrossPromoAd(CrossPromoService service, AdUnit unit, AdData element, DisplayedAdInfo info)
+    protected CrossPromoAd(CrossPromoService service, AdUnit unit, DisplayedAdInfo info)
     {
         Service = service;
         Unit = unit;
-        localHostAssetUrl = element.localHostAssetUrl;
-        localContentAssetUrl = element.localContentAssetUrl;
         currentlyDisplayedAdInfo = info;
     }
 
@@ -26,17 +28,9 @@ public abstract class CrossPromoAd : IAd
 
     public event Action<IAd>? Clicked;
 
-    /// <summary>A new GUID per ad object.</summary>
-    public readonly string identifier = Guid.NewGuid().ToString();
+    public DisplayedAdInfo currentlyDisplayedAdInfo { get; protected set; }
 
-    /// <summary>Local path of the HTML host page; empty for units without one.</summary>
-    public readonly string localHostAssetUrl;
-
-    /// <summary>Local path of the video.</summary>
-    public readonly string localContentAssetUrl;
-    public readonly DisplayedAdInfo currentlyDisplayedAdInfo;
-
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed { get; protected set; }
 
     public AdUnit Unit { get; }
 
@@ -45,19 +39,15 @@ public abstract class CrossPromoAd : IAd
 
     protected CrossPromoService Service { get; }
 
-    public void Show()
-    {
-        if (IsDestroyed)
-        {
-            Services.Exceptions.Throw(new ObjectDisposedException(GetType().Name, "This ad is disposed and should no longer be used. Request new ad through the service."));
-            ShowFailed?.Invoke(this);
-            return;
-        }
+    public abstract void Show();
 
-        Impress();
-        Shown?.Invoke(this);
-    }
+    public abstract void Hide();
 
+    public virtual void Destroy() => IsDestroyed = true;
+
+    public abstract void Impress();
+
+    /// <summary>Ignored on a destroyed ad and while the previous click is being handled.</summary>
     public void Click()
     {
         if (IsDestroyed || CurrentClick is { IsCompleted: false })
@@ -68,28 +58,30 @@ public abstract class CrossPromoAd : IAd
         CurrentClick = ClickAsync();
     }
 
-    public virtual void Hide()
+    /// <summary>After <see cref="Clicked"/>, on the main thread.</summary>
+    protected virtual void OnClickHandled()
     {
-        if (IsDestroyed)
-        {
-            return;
-        }
-
-        IsDestroyed = true;
-        Hidden?.Invoke(this);
     }
 
-    public void Destroy() => IsDestroyed = true;
+    protected void RaiseShown() => Shown?.Invoke(this);
 
-    public void Impress()
+    protected void RaiseHidden() => Hidden?.Invoke(this);
+
+    protected void RaiseShowFailed() => ShowFailed?.Invoke(this);
+
+    protected void DropHiddenSubscribers() => Hidden = null;
+
+    /// <summary>On a destroyed ad: the disposed error through the framework's policy, then <see cref="ShowFailed"/>, so whoever waits for the show hears its end.</summary>
+    protected bool RefuseWhenDestroyed()
     {
-        if (impressionTracked)
+        if (!IsDestroyed)
         {
-            return;
+            return false;
         }
 
-        impressionTracked = true;
-        Service.ExecuteImpression(Unit, currentlyDisplayedAdInfo);
+        Exceptions.Throw(new ObjectDisposedException(GetType().Name, DisposedMessage));
+        RaiseShowFailed();
+        return true;
     }
 
     private async Task ClickAsync()
@@ -100,9 +92,13 @@ public abstract class CrossPromoAd : IAd
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Logging.Log.ErrorFormat("[CP] Exception during click.\n{0}", e);
+            Log.ErrorFormat("[CP] Exception during click.\n{0}", e);
         }
 
-        Utilities.ThreadUtility.ExecuteOnMainThread(() => Clicked?.Invoke(this));
+        ThreadUtility.ExecuteOnMainThread(() =>
+        {
+            Clicked?.Invoke(this);
+            OnClickHandled();
+        });
     }
 }

@@ -1,7 +1,9 @@
+using Platform.WebView;
+
 namespace Valdris.CrossPromo;
 
 /// <summary>An HTML rewarded video for a promoted game; its closing tells whether the reward is earned.</summary>
-public sealed class Rewarded : CrossPromoAd
+public sealed class Rewarded : WebViewCrossPromoAd
 {
     public Rewarded(CrossPromoService service, AdData element, DisplayedAdInfo info)
         : base(service, AdUnit.Rewarded, element, info)
@@ -13,6 +15,8 @@ public sealed class Rewarded : CrossPromoAd
 
     public bool GrantReward { get; private set; }
 
+    protected override string UnitName => "rewarded";
+
     /// <summary>Closing without a result grants nothing.</summary>
     public override void Hide() => HideWithResult(false);
 
@@ -23,8 +27,11 @@ public sealed class Rewarded : CrossPromoAd
             return;
         }
 
+        IsDestroyed = true;
         GrantReward = grantReward;
         HiddenWithResult?.Invoke(grantReward);
-        base.Hide();
+        RaiseHidden();
     }
+
+    protected override void ShowInWebView(string contents) => WebViewRewarded.ShowRewarded(identifier, localHostAssetUrl, contents, RewardedController.Listener);
 }

@@ -32,6 +32,7 @@ public static partial class Screens
         menu.adsCounter = BuildAdsCounter(node.transform);
 
         menu.cheats = BuildCheats(node.transform);
+        EmbeddedSquareAdPlayer.Build(node.transform);
 
         // The prompt slides in a layer set below the screen, so that shown it rests between the upgrade cards and
         // the notices that pop up over them (centre y −190) instead of under a notice.
