@@ -56,7 +56,7 @@ public sealed class VideoPlayer : Component
         decoder = new VideoDecoder(url, isLooping, targetTexture?.width ?? 0, targetTexture?.height ?? 0);
         isPlaying = true;
         time = 0;
-        shownTime = double.NegativeInfinity;
+        shownTime = 0;
         lastRealTime = Time.realtimeSinceStartup;
     }
 

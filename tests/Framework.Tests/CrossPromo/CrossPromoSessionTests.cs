@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Engine.Storage;
+using Framework.Tests.CrossPromo.WebView;
 using Platform.Device;
+using Platform.WebView;
 using Valdris.CrossPromo;
 
 namespace Framework.Tests.CrossPromo;
@@ -50,9 +52,10 @@ public sealed class CrossPromoSessionTests
         Assert.Null(host.Service.GetAd<Banner>(AdUnit.Interstitial.ToString()));
     }
 
-    [Fact]
-    public void A_shown_ad_is_tracked_moves_the_queue_on_and_its_click_opens_the_store_app()
+    [SkippableFact]
+    public void A_shown_ad_is_tracked_once_moves_the_queue_on_and_its_click_opens_the_store_app()
     {
+        Skip.If(Creatives.NoDecoder != null, Creatives.NoDecoder);
         using var server = new PublisherServerHost();
         using var host = new CrossPromoTestHost(server);
         host.Start();
@@ -62,18 +65,22 @@ public sealed class CrossPromoSessionTests
         ad.Shown += _ => events.Add("shown");
         ad.Clicked += _ => events.Add("clicked");
         ad.Hidden += _ => events.Add("hidden");
+        ad.ShowFailed += _ => events.Add("failed");
         var opened = new List<string>();
         UrlOpener.Opened += opened.Add;
         try
         {
             ad.Show();
-            ad.Show();
+            host.StepUntil(() => events.Contains("shown"), "the web view shows the ad");
+            // The plug-in may say so twice; the impression goes out once.
+            InterstitialController.OnAndroidAdEventReceived(ad.identifier, "shown", "True");
             host.StepUntil(() => host.Service.LastImpression.IsCompleted && server.Count("/content/creatives/com.valdris.dunepatrol/interstitial.html") == 1,
                 "the impression is sent and the next ad's page fetched");
-            ad.Click();
+            WebViewAd.FullScreen!.Click();
             host.StepUntil(() => events.Contains("clicked"), "the click is handled");
-            ad.Hide();
-            ad.ShowFailed += _ => events.Add("failed");
+            WebViewAd.FullScreen!.Close();
+            host.StepUntil(() => events.Contains("hidden"), "the web view is closed");
+            host.Framework.Log.Clear();
             ad.Show();
         }
         finally
@@ -81,9 +88,10 @@ public sealed class CrossPromoSessionTests
             UrlOpener.Opened -= opened.Add;
         }
 
-        // Shown twice, tracked once; once hidden it is used up.
         Assert.Equal(["shown", "shown", "clicked", "hidden", "failed"], events);
         Assert.True(host.Framework.Log.Contains("This ad is disposed and should no longer be used. Request new ad through the service."));
+        Assert.False(host.Framework.Log.Contains("[CP] Show interstitial"), "a used-up ad makes no native call");
+        Assert.Null(WebViewAd.FullScreen);
         Assert.Equal("?unit=interstitial", Assert.Single(server.Journal.Of("/track/impression/com.valdris.rockhopper")).Query);
         Assert.Equal(0, server.Count("/api/event"));
         Assert.Equal(["market://details?id=com.valdris.rockhopper&referrer=utm_source%3Dtrailcarver"], opened);

@@ -56,6 +56,15 @@ public sealed class CrossPromoTestHost : IDisposable
 
     public ConsentService Consent => Assert.IsType<ConsentService>(Core.GetService<IConsentService>());
 
+    /// <summary>A host started on <paramref name="server"/> with every unit's first ad ready.</summary>
+    public static CrossPromoTestHost Ready(PublisherServerHost server)
+    {
+        var host = new CrossPromoTestHost(server);
+        host.Start();
+        host.StepUntilAllUnitsReady();
+        return host;
+    }
+
     public void Start()
     {
         Framework.WriteConfig(Config());
