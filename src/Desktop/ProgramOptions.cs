@@ -66,6 +66,7 @@ public sealed record ProgramOptions
         Value("--screenshot", "FILE", "save the last frame as a PNG picture in FILE (window only)", PngPath, (o, v) => o with { Screenshot = v }),
         Value("--remote-config", "FILE", "read the remote configuration from the JSON file FILE", FilePath, (o, v) => o with { RemoteConfig = v }),
         Value("--ads", "FILE", "read how the test ad networks behave (fill, latency, failures, revenue) from the JSON file FILE", FilePath, (o, v) => o with { Ads = v }),
+        Value("--store-account", "FILE", "keep the sandbox store's account (its purchases) in the JSON file FILE instead of the data folder", FilePath, (o, v) => o with { StoreAccount = v }),
         Value("--publisher-server", "URL", "take cross-promotion from the publisher's server at URL", ServerAddress, (o, v) => o with { PublisherServer = v }),
         Value("--level", "N", "store level number N (counting from 0) before the game starts", NonNegativeWholeNumber, (o, v) => o with { Level = v }),
         Value("--size", "WxH", "make the window (or the headless screen) W pixels wide and H high; 540x960 unless given", SizeInPixels, (o, v) => o with { WindowSize = v }),
@@ -99,6 +100,9 @@ public sealed record ProgramOptions
 
     /// <summary>JSON file with the test ad networks' settings; null keeps their defaults.</summary>
     public string? Ads { get; init; }
+    /// <summary>The sandbox store's account file; null keeps it in the data folder.</summary>
+    public string? StoreAccount { get; init; }
+
     /// <summary>Base address of the publisher's server that cross-promotion asks; null asks none.</summary>
     public string? PublisherServer { get; init; }
 

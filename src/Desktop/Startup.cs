@@ -9,6 +9,7 @@ using Platform.Privacy;
 using Platform.Ads;
 using Platform.RemoteConfig;
 using Platform.WebView;
+using Platform.Store;
 using Valdris.Services;
 
 namespace Desktop;
@@ -89,6 +90,8 @@ public static class Startup
         // The consent service may show the privacy popup as soon as it starts, so its look is set first.
         PrivacyPopup.Presenter = new PrivacyPopupPresenter();
         WebViewAd.Presenter = new CrossPromoWebViewPresenter();
+        SandboxStore.DialogPresenter = new PurchaseDialog();
+        SandboxStore.AccountPath = StoreAccountPath(options, replay);
 
         // The SDK's crash-reporting service starts with the framework's services.
         ServiceDiscovery.AddModule(typeof(TamsaSDK).Assembly);
@@ -126,6 +129,20 @@ public static class Startup
         // A replay was recorded from the game scene's first frame on.
         runtime.Scenes.LoadNow(replay != null ? GameScene.Name : GameScenes.First);
         return folderLock;
+    }
+
+    // A replay runs on its own empty account: delivering a pending purchase there would complete it in the player's.
+    private static string StoreAccountPath(ProgramOptions options, Replay? replay)
+    {
+        if (replay == null)
+        {
+            return options.StoreAccount is { } file ? Path.GetFullPath(file) : SandboxStore.AccountPath;
+        }
+
+        Directory.CreateDirectory(Application.temporaryCachePath);
+        var scratch = Path.Combine(Application.temporaryCachePath, "replay-" + SandboxAccount.FileName);
+        File.Delete(scratch);
+        return scratch;
     }
 
     // Stores the language as the player's, so the game scene starts in it; a name the configuration does not list

@@ -42,6 +42,8 @@ public sealed class SettingsMenu : Component
 
     public bool eventsInitialized;
 
+    private bool isRestoring;
+
     /// <summary>The popup is up or coming up.</summary>
     public bool isShown { get; private set; }
 
@@ -64,8 +66,9 @@ public sealed class SettingsMenu : Component
         Bind(buttonTOS, () => UrlOpener.Open(webSite + TermsOfServicePath));
         Bind(buttonPrivacyChoices, AskPrivacyChoices);
 
-        // The desktop store has nothing to restore yet; the player is told so rather than left without an answer.
-        Bind(buttonRestore, () => UI.instance?.genericPopup?.Show(GenericPopupType.RestoreFailed));
+        Bind(buttonRestore, RestorePurchases);
+        InAppManager.RestorePurchasesSucceeded += OnRestoreSucceeded;
+        InAppManager.RestorePurchasesFailed += OnRestoreFailed;
         Bind(buttonVibration, () =>
         {
             Progress.isVibrationOn = !Progress.isVibrationOn;
@@ -95,6 +98,38 @@ public sealed class SettingsMenu : Component
         else
         {
             PopupMotion.Hide(imageFader, container);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        InAppManager.RestorePurchasesSucceeded -= OnRestoreSucceeded;
+        InAppManager.RestorePurchasesFailed -= OnRestoreFailed;
+    }
+
+    // The store's answer comes later, as one of the restore events; only a restore asked for here shows a popup.
+    private void RestorePurchases()
+    {
+        if (InAppManager.instance is not { } inApps)
+        {
+            UI.instance?.genericPopup?.Show(GenericPopupType.RestoreFailed);
+            return;
+        }
+
+        isRestoring = true;
+        inApps.RestorePurchases();
+    }
+
+    private void OnRestoreSucceeded() => ShowRestoreResult(GenericPopupType.RestoreSucceeded);
+
+    private void OnRestoreFailed() => ShowRestoreResult(GenericPopupType.RestoreFailed);
+
+    private void ShowRestoreResult(GenericPopupType type)
+    {
+        if (isRestoring)
+        {
+            isRestoring = false;
+            UI.instance?.genericPopup?.Show(type);
         }
     }
 
