@@ -1,6 +1,8 @@
 using Engine.Audio;
 using Engine.UI;
+using Engine.Storage;
 using Platform.Device;
+using Platform.Store;
 
 namespace GameTests.Screens;
 
@@ -130,16 +132,16 @@ public sealed class SettingsMenuTests
     }
 
     [Fact]
-    public void Restoring_says_in_the_generic_popup_that_there_is_nothing_to_restore_and_ok_closes_it()
+    public void Restoring_before_the_store_is_ready_says_so_in_the_generic_popup_and_ok_closes_it()
     {
-        using var world = ScreenWorld.InMenu();
+        using var world = ScreenWorld.InMenu(() => Prefs.SetFloat(SandboxStore.InitDelayKey, 30f));
         OpenSettings(world);
         world.Tap(Settings(world).buttonRestore!);
         world.Host.StepSeconds(0.3f);
         var popup = world.Ui.genericPopup!;
         Assert.True(popup.isShown);
         Assert.Equal("RESTORE", popup.labelTitle!.GetComponent<Label>()!.text);
-        Assert.Equal("There is nothing to restore.", popup.labelText!.GetComponent<Label>()!.text);
+        Assert.Equal("Your purchases could not be restored. Please try again.", popup.labelText!.GetComponent<Label>()!.text);
 
         world.Tap(popup.buttonOk!);
         world.Host.StepSeconds(0.3f);

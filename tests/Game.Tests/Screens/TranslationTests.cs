@@ -131,6 +131,14 @@ public sealed partial class TranslationTests
             GameObject.DestroyImmediate(overlay);
         }
 
+        new PurchaseDialog().Present(new Platform.Store.PurchaseDialogContent("No Ads", "Removes the ads.", "$2.99", "store-account.json"), _ => { });
+        var dialog = GameObject.Find("PurchaseDialog")!;
+        foreach (var label in dialog.GetComponentsInChildren<Label>(true).Where(l => l.GetComponent<LocalizedRichLabelUi>() != null))
+        {
+            Check(label, label.text, problems);
+        }
+
+        GameObject.DestroyImmediate(dialog);
         return problems;
     }
 
