@@ -2,9 +2,9 @@ using Engine.Audio;
 using Engine.Core;
 
 /// <summary>
-/// The objects that outlive the game scene: the sound player, the progress store, the SDK facade and the purchase
-/// service. The first game
-/// scene makes those that are missing; later ones find them. Main thread only.
+/// The objects that outlive the game scene: the sound player, the progress store, the SDK facade, the purchase service
+/// and the overlay that shows the test ads. The first game scene makes those that are missing; later ones find them.
+/// Main thread only.
 /// </summary>
 public static class ProcessObjects
 {
@@ -31,6 +31,7 @@ public static class ProcessObjects
         Progress.CreditPendingReward();
 
         ApplyVolume();
+        AdOverlay.Ensure();
         if (OrlixSDKWrapper.instance == null && sdk != null)
         {
             GameObject.Instantiate(sdk).name = "TamsaSDK";

@@ -41,6 +41,12 @@ public static partial class Screens
         ui.loading = BuildLoading(root);
         BuildPauseMenu(root);
 
+        // The screens with content at their bottom keep it above a test banner.
+        foreach (var screen in (Component?[])[ui.ingame, menu, ui.summary, menu.tutorialPanel])
+        {
+            screen?.AddComponent<BannerInset>();
+        }
+
         // The digging tool's image follows the pointer above every screen, under the fader.
         DigTool.CreateObject(root);
 

@@ -139,6 +139,13 @@ public sealed partial class TranslationTests
         }
 
         GameObject.DestroyImmediate(dialog);
+
+        // The test ads: the overlay holds all three, hidden until an ad shows.
+        foreach (var label in AdOverlay.Ensure().gameObject.GetComponentsInChildren<Label>(true).Where(l => l.GetComponent<LocalizedRichLabelUi>() != null))
+        {
+            Check(label, label.text, problems);
+        }
+
         return problems;
     }
 
