@@ -4,8 +4,8 @@ public sealed partial class TamsaSDK
 {
     /// <summary>
     /// Reports a purchase to attribution for tracking and validation; one reported before attribution has started
-    /// waits, in order, until it does. A subscription goes to the subscription reporting unless the setting
-    /// "TAMSA_SUB_TRACKING" is "FALSE"; no subscription product is sold in this build.
+    /// waits, in order, until it does. A subscription goes to the subscription reporter instead, unless the setting
+    /// "TAMSA_SUB_TRACKING" is "FALSE".
     /// </summary>
     public static void TrackPurchase(Purchase purchase)
     {
@@ -17,7 +17,16 @@ public sealed partial class TamsaSDK
 
         if (purchase.Type == ProductType.Subscription && GetParameter("TAMSA_SUB_TRACKING") != "FALSE")
         {
-            Engine.Diagnostics.Debug.LogWarning($"The subscription {purchase.StoreSpecificId} is not reported: this build has no subscription reporting");
+            if (sdk.subscriptionReporter is { } reporter)
+            {
+                reporter.TrackSubscription(purchase);
+            }
+            else
+            {
+                // Tracking was off when the SDK started, so no reporter was made.
+                Engine.Diagnostics.Debug.LogWarning($"The subscription {purchase.StoreSpecificId} is not reported: subscription tracking was off at start");
+            }
+
             return;
         }
 

@@ -44,6 +44,10 @@ public sealed partial class TamsaSDK
         CreateMechanisms();
         new GameObject("FirebaseManager", transform).AddComponent<FirebaseManager>();
         FirebaseBinding.RequestAppInstanceId();
+        if (GetParameter("TAMSA_SUB_TRACKING") != "FALSE")
+        {
+            subscriptionReporter = new GameObject("SubscriptionReporter", transform).AddComponent<SubscriptionReporter>();
+        }
 
         isFirstSession = Prefs.GetInt(FirstSessionKey, 1) == 1;
         if (isFirstSession)

@@ -21,6 +21,7 @@ public sealed partial class TamsaSDK : Component
     private Dictionary<string, string>? configuration;
     private AppsFlyerProvider? appsFlyer;
     private AnalyticsTracker? analyticsTracker;
+    private SubscriptionReporter? subscriptionReporter;
     private IConsentService? subscribedConsent;
     private bool started;
     private bool isFirstSession;

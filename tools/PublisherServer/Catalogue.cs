@@ -2,22 +2,27 @@ using System.Text.Json;
 
 namespace PublisherServer;
 
-/// <summary>The promoted games and the remote configuration the server hands out, read from its catalogue folder.
+/// <summary>The promoted games and the remote configuration the server hands out, and the key its subscription
+/// reports are encrypted with, read from its catalogue folder.
 /// </summary>
 internal sealed class Catalogue
 {
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
 
-    private Catalogue(IReadOnlyList<PromotedGame> games, string remoteConfig)
+    private Catalogue(IReadOnlyList<PromotedGame> games, string remoteConfig, string subscriptionKey)
     {
         Games = games;
         RemoteConfig = remoteConfig;
+        SubscriptionKey = subscriptionKey;
     }
 
     public IReadOnlyList<PromotedGame> Games { get; }
 
     /// <summary>The remote configuration as JSON text.</summary>
     public string RemoteConfig { get; }
+
+    /// <summary>The 16-character key shared with the SDK's subscription reporter.</summary>
+    public string SubscriptionKey { get; }
 
     /// <exception cref="InvalidDataException">A catalogue file is missing or malformed.</exception>
     public static Catalogue Load(string folder)
@@ -28,8 +33,13 @@ internal sealed class Catalogue
                         ?? throw new InvalidDataException("games.json holds no games");
             var remote = File.ReadAllText(Path.Combine(folder, "remote-config.json"));
             JsonDocument.Parse(remote).Dispose();
+            var key = JsonSerializer.Deserialize<SubscriptionFile>(File.ReadAllText(Path.Combine(folder, "subscription-tracking.json")), Options)?.Key;
+            if (key is not { Length: 16 })
+            {
+                throw new InvalidDataException("subscription-tracking.json holds no 16-character \"key\"");
+            }
 
-            return new Catalogue(games, remote);
+            return new Catalogue(games, remote, key);
         }
         catch (Exception e) when (e is IOException or JsonException)
         {
@@ -40,4 +50,6 @@ internal sealed class Catalogue
     public PromotedGame? Find(string appId) => Games.FirstOrDefault(g => g.AppId == appId);
 
     private sealed record GamesFile(List<PromotedGame> Games);
+
+    private sealed record SubscriptionFile(string? Key);
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Microsoft.AspNetCore.StaticFiles;
 
 namespace PublisherServer;
@@ -113,10 +114,21 @@ internal static class PublisherApp
             });
         }
 
-        app.MapPost("/subscriptions", async context =>
+        // Subscription reports, decrypted with the key shared with the SDK; one that does not read is refused.
+        app.MapPost("/subscription_tracking/android/initialize_event", async context =>
         {
-            log.LogInformation("subscription report of {Length} bytes", (await ReadBody(context)).Length);
-            await Answer.Empty(context, StatusCodes.Status200OK, FaultOf(context));
+            try
+            {
+                var (appId, report) = SubscriptionReport.Read(await ReadBody(context), catalogue.SubscriptionKey);
+                log.LogInformation("subscription report for {AppId}: {Report}", appId, report.GetRawText());
+                journal?.AddSubscriptionReport(appId, report);
+                await Answer.Json(context, StatusCodes.Status200OK, "{\"status\": \"ok\"}", FaultOf(context));
+            }
+            catch (FormatException e)
+            {
+                log.LogWarning("bad subscription report: {Reason}", e.Message);
+                await Answer.Json(context, StatusCodes.Status400BadRequest, JsonSerializer.Serialize(new { status = "error", message = e.Message }), FaultOf(context));
+            }
         });
         app.MapGet("/remote-config", context => Answer.Json(context, StatusCodes.Status200OK, catalogue.RemoteConfig, FaultOf(context)));
         return app;

@@ -60,6 +60,9 @@ public static class AppsFlyerSdk
 
     public static void setCustomerUserId(string id) => State.customerUserId = id;
 
+    /// <summary>The attribution service's identifier of this installation; the same for the whole process.</summary>
+    public static string getAppsFlyerId() => State.appsFlyerId;
+
     public static void startSDK()
     {
         var state = State;
@@ -142,6 +145,7 @@ public static class AppsFlyerSdk
     {
         public string devKey = "";
         public string customerUserId = "";
+        public string appsFlyerId = $"{Guid.NewGuid().GetHashCode() & int.MaxValue:D10}-sandbox";
         public string? receiver;
         public bool started;
         public bool hasUninstallToken;

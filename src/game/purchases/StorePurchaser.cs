@@ -156,7 +156,10 @@ public sealed class StorePurchaser : Component, IStoreListener
         },
         product.Metadata.LocalizedPrice,
         product.Metadata.IsoCurrencyCode,
-        product.Receipt ?? "");
+        product.Receipt ?? "")
+    {
+        TransactionId = product.TransactionId ?? "",
+    };
 
     private sealed class PurchaserState
     {

@@ -120,7 +120,7 @@ public sealed class AdImpressionTracker : Component
             return;
         }
 
-        if (ServerAddress() is not { } server)
+        if (TrackingServer.Address(ServerKey) is not { } server)
         {
             Debug.Log("AdImpressionTracker :: no impression server is set; impressions stay stored");
             return;
@@ -182,15 +182,5 @@ public sealed class AdImpressionTracker : Component
         {
             return null;
         }
-    }
-
-    // Impression data leaves the machine only encrypted; plain http is for a server on this machine.
-    private static Uri? ServerAddress()
-    {
-        var text = TamsaSDK.GetParameter(ServerKey);
-        return Uri.TryCreate(text, UriKind.Absolute, out var uri)
-            && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback))
-                ? uri
-                : null;
     }
 }

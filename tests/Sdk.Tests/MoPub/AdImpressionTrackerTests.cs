@@ -117,23 +117,7 @@ public sealed class AdImpressionTrackerTests
         Assert.Equal("0.1875", Prefs.GetString(AdImpressionTracker.LifetimeRevenueKey, ""));
     }
 
-    // The upload takes real time while headless frames take none, so frames are paced by the wall clock here.
-    private static bool StepUntil(AdsWorld ads, Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10))
-            {
-                return false;
-            }
-
-            ads.World.Host.Step();
-            Thread.Sleep(5);
-        }
-
-        return true;
-    }
+    private static bool StepUntil(AdsWorld ads, Func<bool> condition) => ads.World.StepPaced(condition);
 
     private static AdsWorld Start(string mediation, ImpressionServer server)
         => new(mediation, configure: world => world.SetSetting(AdImpressionTracker.ServerKey, server.Address));

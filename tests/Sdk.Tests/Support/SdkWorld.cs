@@ -139,6 +139,27 @@ public sealed class SdkWorld : IDisposable
     /// <summary>Runs frames until <paramref name="condition"/> holds; false after <paramref name="frames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int frames = 60) => Host.StepUntil(condition, frames);
 
+    /// <summary>
+    /// Runs frames paced by the wall clock until <paramref name="condition"/> holds; false after 10 s. For waits on
+    /// real HTTP, which takes real time while headless frames take none.
+    /// </summary>
+    public bool StepPaced(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                return false;
+            }
+
+            Host.Step();
+            Thread.Sleep(5);
+        }
+
+        return true;
+    }
+
     /// <summary>Shuts the framework and the store down and opens them again, as the next start of the game does.</summary>
     public void Restart()
     {
