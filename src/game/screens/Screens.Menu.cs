@@ -33,6 +33,7 @@ public static partial class Screens
 
         menu.cheats = BuildCheats(node.transform);
         EmbeddedSquareAdPlayer.Build(node.transform);
+        BuildReviewMarker(node.transform);
 
         // The prompt slides in a layer set below the screen, so that shown it rests between the upgrade cards and
         // the notices that pop up over them (centre y −190) instead of under a notice.
@@ -147,6 +148,14 @@ public static partial class Screens
         completed.gameObject.SetActive(false);
         indicator.imageFinishIndicators.AddRange([failed, completed]);
         return indicator;
+    }
+
+    // A small tag at the top of the menu that only store review mode shows.
+    private static void BuildReviewMarker(Transform menu)
+    {
+        var tag = ScreenKit.Panel("ReviewMode", menu, ScreenKit.Top, new Vector2(220f, 48f), new Vector2(0f, -150f), ScreenKit.Orange, 24f);
+        ScreenKit.Text("Label", tag.transform, "", 26f, ScreenKit.Centre, new Vector2(200f, 40f), Vector2.Zero).Localized("review_mode");
+        tag.AddComponent<ReviewModeElement>();
     }
 
     // The testers' panel on the left edge below the side buttons; its component stays on the always-active menu,
