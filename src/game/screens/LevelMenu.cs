@@ -26,6 +26,8 @@ public sealed partial class LevelMenu : Component
     /// <summary>The settings popup, opened by <see cref="buttonSettings"/>.</summary>
     public SettingsMenu? settingsMenu;
 
+    public RateMe? rateMe;
+
     /// <summary>The cheat panel, shown only where the remote configuration enables it.</summary>
     public RectTransform? cheats;
 
@@ -59,6 +61,7 @@ public sealed partial class LevelMenu : Component
         tutorialPanel?.Init();
         carsMenu?.GetComponent<CarsMenu>()?.Init();
         settingsMenu?.Init();
+        rateMe?.Init();
         buttonSettings?.onClick.AddListener(() =>
         {
             Audio.PlayClick();
@@ -86,6 +89,10 @@ public sealed partial class LevelMenu : Component
         else if (!Progress.tutorialPanelSeen)
         {
             tutorialPanel?.Show();
+        }
+        else if (RateMe.ShouldShowRateMe())
+        {
+            rateMe?.ToggleIfPossible(true);
         }
     }
 

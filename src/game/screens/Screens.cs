@@ -37,6 +37,7 @@ public static partial class Screens
         BuildNotices(root, menu);
         BuildDeliveredNotice(root);
         menu.settingsMenu = BuildSettings(root);
+        BuildOffers(root, menu);
         ui.genericPopup = BuildGenericPopup(root);
         ui.loading = BuildLoading(root);
         BuildPauseMenu(root);

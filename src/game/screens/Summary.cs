@@ -186,7 +186,8 @@ public sealed class Summary : Component
 
     /// <summary>
     /// Credits the reward (the counter counts up), then after <paramref name="delay"/> seconds offers an
-    /// interstitial unless a video was watched, and reloads the game scene for the next run.
+    /// interstitial unless a video was watched or the next menu opens the rate-me popup, and reloads the game scene
+    /// for the next run.
     /// </summary>
     public void ClaimClickedInternal(float delay)
     {
@@ -198,7 +199,7 @@ public sealed class Summary : Component
         });
         Timers.Delay(delay, () =>
         {
-            if (isVideoWatched)
+            if (isVideoWatched || RateMe.ShouldShowRateMe())
             {
                 Continue();
             }

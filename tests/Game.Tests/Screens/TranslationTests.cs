@@ -119,6 +119,16 @@ public sealed partial class TranslationTests
             Check(world.Summary.labelFailHint!, GameText.Translate(hint), problems);
         }
 
+        // The message popup shows one text of several at a time.
+        var popup = world.Ui.genericPopup!;
+        foreach (var (label, map) in new[] { (popup.labelTitle!, popup.genericPopupTitleMap), (popup.labelText!, popup.genericPopupTextMap) })
+        {
+            foreach (var entry in map)
+            {
+                Check(label.GetComponent<Label>()!, GameText.Get(entry.key), problems);
+            }
+        }
+
         foreach (var variant in Enum.GetValues<VideoVariant>())
         {
             TestVideoOverlay.Open(variant, 1f, true, () => { }, _ => { });

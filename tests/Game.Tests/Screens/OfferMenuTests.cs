@@ -1,0 +1,90 @@
+using Engine.UI;
+using Platform.Device;
+
+namespace GameTests.Screens;
+
+/// <summary>The level menu's offers: which one opens when the menu opens, and what their buttons do.</summary>
+public sealed class OfferMenuTests
+{
+    private const string NoInterstitials = """{ "INTERSTITIALS_ACTIVE": false }""";
+
+    /// <summary>Plays a run to its end, claims the reward plainly and waits for the next menu's offer to come in.</summary>
+    private static void PlayRun(ScreenWorld world, bool passed)
+    {
+        world.TapBackground();
+        Assert.True(world.Game.isStarted, "the run did not start: something covers the menu");
+        if (passed)
+        {
+            world.Game.TriggerPass();
+        }
+        else
+        {
+            world.Game.TriggerFail("");
+        }
+
+        world.WaitForSummary();
+        world.Host.StepSeconds(2.35f);
+        var game = world.Game;
+        world.Tap(world.Summary.buttonClaim!);
+        world.WaitForReload(game);
+        world.Host.StepSeconds(0.3f);
+    }
+
+    private static bool IsUp(RectTransform container, Image fader) =>
+        container.anchoredPosition.X == 0f && fader.raycastTarget && fader.color.a > 0.69f;
+
+    private static bool IsUp(RateMe popup) => popup.isShown && IsUp(popup.container!, popup.imageFader!);
+
+    [Theory]
+    [InlineData("safe", 0)]
+    [InlineData("risky", 1)]
+    [InlineData("Risky", 0)]
+    public void The_rate_button_stores_the_press_opens_the_store_page_and_the_popup_never_returns(string version, int content)
+    {
+        using var world = ScreenWorld.InMenu(() => Progress.level = 3, remoteJson: $$"""
+            { "INTERSTITIALS_ACTIVE": false, "RATE_US_POPUP_VERSION": "{{version}}", "_GAME_GAME_LINK_GP": "https://store.example/trailcarver" }
+            """);
+        PlayRun(world, passed: true);
+        var popup = world.Menu.rateMe!;
+        Assert.True(IsUp(popup));
+        Assert.Equal([content == 0, content == 1], popup.containersContent.Select(c => c.activeSelf));
+
+        var opened = new List<string>();
+        UrlOpener.Opened += opened.Add;
+        try
+        {
+            world.Tap(popup.buttonRate!);
+        }
+        finally
+        {
+            UrlOpener.Opened -= opened.Add;
+        }
+
+        world.Host.StepSeconds(0.3f);
+        Assert.Equal(["https://store.example/trailcarver"], opened);
+        Assert.Contains(world.World.Log.Lines, l => l.Message == "Open URL: https://store.example/trailcarver");
+        Assert.True(Progress.rateMeClicked);
+        Assert.False(popup.isShown);
+
+        Progress.level = 40;
+        PlayRun(world, passed: true);
+        Assert.False(world.Menu.rateMe!.isShown);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_summary_skips_the_interstitial_when_rate_me_opens_in_the_next_menu(bool rateMeClicked, int opportunities)
+    {
+        using var world = ScreenWorld.InMenu(() =>
+        {
+            Progress.level = 2;
+            Progress.rateMeClicked = rateMeClicked;
+        });
+
+        PlayRun(world, passed: true);
+
+        Assert.Equal(opportunities, Progress.interstitialCounter);
+        Assert.Equal(!rateMeClicked, world.Menu.rateMe!.isShown);
+    }
+}
