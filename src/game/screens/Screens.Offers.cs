@@ -16,10 +16,8 @@ public static partial class Screens
     // A title, a picture and a text in each of the two contents, over the later and rate buttons they share.
     private static RateMe BuildRateMe(Transform parent)
     {
-        var node = ScreenKit.Fill("RateMe", parent);
-        var popup = node.AddComponent<RateMe>();
-        popup.imageFader = ScreenKit.Backdrop("Fader", node.transform, Color.black.WithAlpha(0f), catchesPointer: false);
-        var card = PopupCard(node.transform, new Vector2(620f, 740f), null);
+        var (popup, fader, card) = Popup<RateMe>(parent, "RateMe", new Vector2(620f, 740f), null);
+        popup.imageFader = fader;
         popup.container = card.rectTransform;
         var t = card.transform;
 

@@ -17,10 +17,8 @@ public static partial class Screens
     /// <summary>The settings popup over a dark fader: a card of rows that slides in from the left.</summary>
     private static SettingsMenu BuildSettings(Transform parent)
     {
-        var node = ScreenKit.Fill("SettingsMenu", parent);
-        var settings = node.AddComponent<SettingsMenu>();
-        settings.imageFader = ScreenKit.Backdrop("Fader", node.transform, Color.black.WithAlpha(0f), catchesPointer: false);
-        var card = PopupCard(node.transform, new Vector2(620f, 880f), "settings_title");
+        var (settings, fader, card) = Popup<SettingsMenu>(parent, "SettingsMenu", new Vector2(620f, 880f), "settings_title");
+        settings.imageFader = fader;
         settings.container = card.rectTransform;
         var t = card.transform;
         settings.buttonClose = CloseButton(t);
@@ -50,10 +48,8 @@ public static partial class Screens
     /// <summary>The message popup for purchase and restore results.</summary>
     private static GenericPopup BuildGenericPopup(Transform parent)
     {
-        var node = ScreenKit.Fill("GenericPopup", parent);
-        var popup = node.AddComponent<GenericPopup>();
-        popup.imageFader = ScreenKit.Backdrop("Fader", node.transform, Color.black.WithAlpha(0f), catchesPointer: false);
-        var card = PopupCard(node.transform, new Vector2(600f, 420f), null);
+        var (popup, fader, card) = Popup<GenericPopup>(parent, "GenericPopup", new Vector2(600f, 420f), null);
+        popup.imageFader = fader;
         popup.container = card.rectTransform;
         // Both labels carry a key from the start (the first type's) and get the shown type's when the popup opens.
         var title = ScreenKit.Text("LabelTitle", card.transform, "", 46f, ScreenKit.Top, new Vector2(540f, 70f), new Vector2(0f, -36f), ScreenKit.Gold).Localized("popup_restore_failed_title");
@@ -77,6 +73,16 @@ public static partial class Screens
         }
 
         return popup;
+    }
+
+    /// <summary>A popup's own full-screen node with its component, its clear fader and its card, in drawing order.</summary>
+    private static (T Popup, Image Fader, Image Card) Popup<T>(Transform parent, string name, Vector2 size, string? titleKey)
+        where T : Component, new()
+    {
+        var node = ScreenKit.Fill(name, parent);
+        var popup = node.AddComponent<T>();
+        var fader = ScreenKit.Backdrop("Fader", node.transform, Color.black.WithAlpha(0f), catchesPointer: false);
+        return (popup, fader, PopupCard(node.transform, size, titleKey));
     }
 
     // A centred card that catches the pointer, hidden beyond the left edge until shown.
