@@ -29,10 +29,11 @@ public static partial class Screens
         menu.buttonNoAds = SideButton(node.transform, "ButtonNoAds", "noads", -245f);
         var garageButton = SideButton(node.transform, "ButtonCarsMenu", "car", -360f);
         menu.buttonCarsMenu = garageButton;
-        menu.adsCounter = BuildAdsCounter(node.transform);
-
         menu.cheats = BuildCheats(node.transform);
         EmbeddedSquareAdPlayer.Build(node.transform);
+
+        // Over the square ad, so that its information panel, which slides in across the square, is read whole.
+        menu.adsCounter = BuildAdsCounter(node.transform);
         BuildReviewMarker(node.transform);
 
         // The prompt slides in a layer set below the screen, so that shown it rests between the upgrade cards and
