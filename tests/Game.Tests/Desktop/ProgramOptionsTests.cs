@@ -18,11 +18,11 @@ public class ProgramOptionsTests
     {
         var options = ProgramOptions.Parse(
             ["--headless", "--frames", "300", "--data-dir", "saves", "--seed", "-7", "--remote-config", "rc.json", "--ads", "ads.json", "--level", "0", "--autopilot", "--stats", "--size", "1280x700",
-             "--publisher-server", "http://127.0.0.1:5080/"], out _);
+             "--publisher-server", "http://127.0.0.1:5080/", "--store-account", "account.json"], out _);
 
         Assert.Equal(
             new ProgramOptions { Headless = true, Frames = 300, DataDir = "saves", Seed = -7, RemoteConfig = "rc.json", Ads = "ads.json", Level = 0, Autopilot = true, Stats = true, WindowSize = (1280, 700),
-                PublisherServer = "http://127.0.0.1:5080" },
+                PublisherServer = "http://127.0.0.1:5080", StoreAccount = "account.json" },
             options);
         Assert.Equal("run.tcreplay", ProgramOptions.Parse(["--record", "run.tcreplay", "--autopilot"], out _)!.Record);
         Assert.Equal("run.tcreplay", ProgramOptions.Parse(["--replay", "run.tcreplay", "--headless"], out _)!.Replay);
