@@ -2,11 +2,14 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
+using Platform.Ads;
 
 /// <summary>
 /// A headless player that plays through the pointer only, as a person would: it touches the background to start,
 /// then keeps the button held and sweeps the digging tool along the path ahead of the car, so the car both digs
-/// its way and boosts. It lifts the finger while the car is fast enough, which saves boost.
+/// its way and boosts. It lifts the finger while the car is fast enough, which saves boost. An ad on screen it
+/// closes once its close button shows, a rewarded video only once the video has played to its end; it never
+/// touches the banner.
 /// </summary>
 public sealed class Autopilot
 {
@@ -65,6 +68,15 @@ public sealed class Autopilot
             menuFrames = accept == menuTarget ? menuFrames + 1 : 1;
             menuTarget = accept;
             SetPointer(menuFrames > 30 && menuFrames < 34, accept);
+            return;
+        }
+
+        if (AdScreen.Current is { } ad)
+        {
+            // Watch the ad; once it may be closed without losing a reward, look for half a second more and close it.
+            var close = ad.Format != AdFormat.Rewarded || ad.IsRewarded ? ScreenTarget(AdOverlay.instance?.closeButton) : null;
+            menuFrames = close == null ? 0 : menuFrames + 1;
+            SetPointer(menuFrames > 30 && menuFrames < 34, close ?? centre);
             return;
         }
 
@@ -154,8 +166,10 @@ public sealed class Autopilot
             return fallback;
         }
 
+        // Above the banner, whose bar would take the touch for a click on the ad.
         var size = Engine.Input.Pointer.ScreenSize;
-        return new Vector2(Math.Clamp(screen.X, 1f, size.X - 1f), Math.Clamp(screen.Y, 1f, size.Y - 1f));
+        var bottom = (AdOverlay.instance?.bannerButton?.GetComponent<Engine.UI.RectTransform>()?.screenRect.yMax ?? 0f) + 1f;
+        return new Vector2(Math.Clamp(screen.X, 1f, size.X - 1f), Math.Clamp(screen.Y, bottom, size.Y - 1f));
     }
 
     private static float TriangleWave(float x)
