@@ -56,6 +56,9 @@ internal static class AdLook
         return ScreenKit.Text("Seconds", back.transform, "", diameter * 0.45f, ScreenKit.Centre, new Vector2(diameter), Vector2.Zero);
     }
 
-    /// <summary>A full-screen backdrop that takes every touch not meant for the ad's buttons.</summary>
+    /// <summary>
+    /// A full-screen backdrop that takes every touch not meant for the ad's buttons. Give it an opaque colour: the
+    /// window then skips drawing the screens under it.
+    /// </summary>
     public static Image Screen(Transform parent, Color color) => ScreenKit.Backdrop("Screen", parent, color, catchesPointer: true);
 }

@@ -24,7 +24,7 @@ internal sealed class InterstitialCard
     {
         var node = ScreenKit.Fill("Interstitial", parent);
         root = node.gameObject;
-        AdLook.Screen(node.transform, AdLook.Night.WithAlpha(0.97f));
+        AdLook.Screen(node.transform, AdLook.Night);
 
         card = ScreenKit.Button("Card", node.transform, ScreenKit.Centre, new Vector2(620f, 960f), Vector2.Zero, ScreenKit.Cloud, 40f, pressFeedback: false);
         var t = card.transform;
