@@ -45,6 +45,19 @@ public static class PopupMotion
         }
     }
 
+    /// <summary>Shows (true) or hides a popup.</summary>
+    public static void Toggle(bool value, Image? imageFader, RectTransform? container)
+    {
+        if (value)
+        {
+            Show(imageFader, container);
+        }
+        else
+        {
+            Hide(imageFader, container);
+        }
+    }
+
     /// <summary>Puts a popup at its hidden place at once, for its start.</summary>
     public static void HideNow(Image? imageFader, RectTransform? container)
     {

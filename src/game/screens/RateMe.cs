@@ -86,14 +86,7 @@ public sealed class RateMe : Component
         }
 
         isShown = value;
-        if (value)
-        {
-            PopupMotion.Show(imageFader, container);
-        }
-        else
-        {
-            PopupMotion.Hide(imageFader, container);
-        }
+        PopupMotion.Toggle(value, imageFader, container);
     }
 
     private sealed class Seen
