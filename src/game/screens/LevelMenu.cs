@@ -28,6 +28,9 @@ public sealed partial class LevelMenu : Component
 
     public RateMe? rateMe;
 
+    /// <summary>The no-ads offer, opened after a failed run by its own rules and by <see cref="buttonNoAds"/> at any time.</summary>
+    public NoAds? noAds;
+
     /// <summary>The cheat panel, shown only where the remote configuration enables it.</summary>
     public RectTransform? cheats;
 
@@ -62,10 +65,16 @@ public sealed partial class LevelMenu : Component
         carsMenu?.GetComponent<CarsMenu>()?.Init();
         settingsMenu?.Init();
         rateMe?.Init();
+        noAds?.Init();
         buttonSettings?.onClick.AddListener(() =>
         {
             Audio.PlayClick();
             settingsMenu?.Toggle(true);
+        });
+        buttonNoAds?.onClick.AddListener(() =>
+        {
+            Audio.PlayClick();
+            noAds?.ToggleIfPossible(true, true);
         });
         if (labelCoins != null)
         {
@@ -93,6 +102,10 @@ public sealed partial class LevelMenu : Component
         else if (RateMe.ShouldShowRateMe())
         {
             rateMe?.ToggleIfPossible(true);
+        }
+        else if (Progress.didFailLastTime)
+        {
+            noAds?.ToggleIfPossible(true, false);
         }
     }
 

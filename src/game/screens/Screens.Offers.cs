@@ -7,10 +7,34 @@ public static partial class Screens
 {
     private static readonly Color LaterColor = ScreenKit.Hex("#3D5A8A");
 
-    /// <summary>The level menu's offers over a dark fader.</summary>
+    /// <summary>The level menu's two offers over a dark fader: the no-ads offer and the rate-me popup.</summary>
     private static void BuildOffers(Transform parent, LevelMenu menu)
     {
+        menu.noAds = BuildNoAds(parent);
         menu.rateMe = BuildRateMe(parent);
+    }
+
+    // The no-ads sign over what the purchase brings, the price on the buy button and a way out under it.
+    private static NoAds BuildNoAds(Transform parent)
+    {
+        var (offer, fader, card) = Popup<NoAds>(parent, "NoAds", new Vector2(620f, 780f), "noads_title");
+        offer.imageFader = fader;
+        offer.container = card.rectTransform;
+        var t = card.transform;
+
+        ScreenKit.Icon("Icon", Badge(t, 180f, ScreenKit.Red), "noads", ScreenKit.Centre, 120f, Vector2.Zero);
+        var text = ScreenKit.Text("LabelText", t, "", 32f, ScreenKit.Top, new Vector2(540f, 160f), new Vector2(0f, -330f)).Localized("noads_text");
+        text.wrap = true;
+
+        var buy = ScreenKit.Button("ButtonBuy", t, ScreenKit.Top, new Vector2(420f, 116f), new Vector2(0f, -510f), ScreenKit.Green, 58f);
+        ScreenKit.Icon("Cart", buy.transform, "cart", ScreenKit.Left, 64f, new Vector2(28f, 0f));
+        offer.labelPrice = ScreenKit.Text("LabelPrice", buy.transform, "", 46f, ScreenKit.Right, new Vector2(300f, 90f), new Vector2(-24f, 0f)).FitsBox();
+        offer.buttonBuy = buy;
+
+        var noThanks = ScreenKit.Button("ButtonNoThanks", t, ScreenKit.Top, new Vector2(320f, 84f), new Vector2(0f, -660f), LaterColor, 42f);
+        ScreenKit.Text("Label", noThanks.transform, "", 34f, ScreenKit.Centre, new Vector2(290f, 70f), Vector2.Zero).Localized("noads_no_thanks");
+        offer.buttonNoThanks = noThanks;
+        return offer;
     }
 
     // A title, a picture and a text in each of the two contents, over the later and rate buttons they share.

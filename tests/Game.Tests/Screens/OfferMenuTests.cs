@@ -33,7 +33,90 @@ public sealed class OfferMenuTests
     private static bool IsUp(RectTransform container, Image fader) =>
         container.anchoredPosition.X == 0f && fader.raycastTarget && fader.color.a > 0.69f;
 
+    private static bool IsUp(NoAds offer) => offer.isShown && IsUp(offer.container!, offer.imageFader!);
+
     private static bool IsUp(RateMe popup) => popup.isShown && IsUp(popup.container!, popup.imageFader!);
+
+    [Fact]
+    public void From_level_4_the_first_failed_run_offers_no_ads_and_the_offer_waits_for_the_next_process()
+    {
+        using var world = ScreenWorld.InMenu(() =>
+        {
+            Progress.level = 4;
+            Progress.rateMeClicked = true;
+        }, remoteJson: NoInterstitials);
+        Assert.False(world.Menu.noAds!.isShown);
+
+        PlayRun(world, passed: false);
+        Assert.True(IsUp(world.Menu.noAds!));
+        Assert.Equal(1, Progress.noAdsCounter);
+
+        world.Tap(world.Menu.noAds!.buttonNoThanks!);
+        world.Host.StepSeconds(0.3f);
+        Assert.False(world.Menu.noAds!.isShown);
+        Assert.False(world.Menu.noAds!.imageFader!.raycastTarget);
+        for (var i = 0; i < 5; i++)
+        {
+            PlayRun(world, passed: false);
+            Assert.False(world.Menu.noAds!.isShown, $"offered again after {i + 1} more failed runs in the same process");
+        }
+
+        Assert.Equal((6, 1), (Progress.failCount, Progress.noAdsCounter));
+        Assert.True(NoAds.ShouldShowNoAds() == false && NoAds.isSeen);
+    }
+
+    [Fact]
+    public void When_both_are_due_the_menu_opens_rate_me_and_offers_no_ads_after_the_next_failed_run()
+    {
+        using var world = ScreenWorld.InMenu(() => Progress.level = 5, remoteJson: NoInterstitials);
+
+        PlayRun(world, passed: false);
+        Assert.True(IsUp(world.Menu.rateMe!));
+        Assert.False(world.Menu.noAds!.isShown);
+        Assert.False(NoAds.isSeen);
+        Assert.Equal(5, Progress.rateMeCounter);
+        Assert.Equal(0, Progress.noAdsCounter);
+
+        world.Tap(world.Menu.rateMe!.buttonLater!);
+        world.Host.StepSeconds(0.3f);
+        Assert.False(world.Menu.rateMe!.isShown);
+        Assert.False(Progress.rateMeClicked);
+
+        PlayRun(world, passed: false);
+        Assert.False(world.Menu.rateMe!.isShown);
+        Assert.True(IsUp(world.Menu.noAds!));
+    }
+
+    [Fact]
+    public void A_passed_run_offers_no_no_ads_and_the_first_menu_of_a_process_offers_nothing()
+    {
+        using var world = ScreenWorld.InMenu(() =>
+        {
+            Progress.level = 8;
+            Progress.didFailLastTime = true;
+        }, remoteJson: NoInterstitials);
+        Assert.False(world.Menu.rateMe!.isShown || world.Menu.noAds!.isShown);
+
+        world.Menu.rateMe!.ToggleIfPossible(false);
+        PlayRun(world, passed: true);
+        Assert.False(world.Menu.rateMe!.isShown || world.Menu.noAds!.isShown);
+    }
+
+    [Fact]
+    public void The_no_ads_button_opens_the_offer_when_its_rule_is_false()
+    {
+        using var world = ScreenWorld.InMenu();
+        Assert.False(NoAds.ShouldShowNoAds());
+        world.Host.StepSeconds(0.8f);
+
+        world.Tap(world.Menu.buttonNoAds!);
+        world.Host.StepSeconds(0.3f);
+
+        Assert.True(IsUp(world.Menu.noAds!));
+        Assert.True(NoAds.isSeen);
+        world.Host.Tap(ScreenWorld.BackgroundPoint);
+        Assert.False(world.Game.isStarted);
+    }
 
     [Theory]
     [InlineData("safe", 0)]

@@ -4,11 +4,43 @@ using GameTests.Services;
 namespace GameTests.Screens;
 
 /// <summary>
-/// When the rate-me popup is due: the stored counters against the remote parameters, read
+/// When the no-ads offer and the rate-me popup are due: the stored counters against the remote parameters, read
 /// through the real remote configuration.
 /// </summary>
 public sealed class OfferPacingTests
 {
+    [Theory]
+    // owns no-ads, a run finished, remote configuration, stored level, noAdsCounter, failCount, seen, due
+    [InlineData(false, true, "{}", 4, 0, 1, false, true)]
+    [InlineData(true, true, "{}", 4, 0, 1, false, false)]
+    [InlineData(false, false, "{}", 4, 0, 1, false, false)]
+    [InlineData(false, true, """{ "NO_ADS_IAP_ENABLED": false }""", 4, 0, 1, false, false)]
+    [InlineData(false, true, "{}", 4, 0, 1, true, false)]
+    [InlineData(false, true, """{ "NO_ADS_IAP_MAX_ONE_PER_SESSION": false }""", 4, 0, 1, true, true)]
+    [InlineData(false, true, "{}", 3, 0, 1, false, false)]
+    [InlineData(false, true, """{ "NO_ADS_IAP_FIRST_SHOW_LEVEL": 2 }""", 2, 0, 1, false, true)]
+    [InlineData(false, true, "{}", 9, 1, 5, false, false)]
+    [InlineData(false, true, "{}", 9, 1, 6, false, true)]
+    [InlineData(false, true, """{ "NO_ADS_IAP_TIME_INTERVAL": 2 }""", 9, 3, 5, false, true)]
+    [InlineData(false, true, """{ "NO_ADS_IAP_TIME_INTERVAL": 2 }""", 9, 3, 4, false, false)]
+    public void The_no_ads_offer_is_due_by_its_rule(bool owned, bool played, string remoteJson, int level, int counter, int fails, bool seen, bool due)
+    {
+        using var remote = new RemoteWorld();
+        remote.Fetch(remoteJson);
+        if (seen)
+        {
+            new GameObject("NoAds").AddComponent<NoAds>().ToggleIfPossible(false, false);
+        }
+
+        Progress.noAds = owned;
+        Game.didPlayRound = played;
+        Progress.level = level;
+        Progress.noAdsCounter = counter;
+        Progress.failCount = fails;
+
+        Assert.Equal(due, NoAds.ShouldShowNoAds());
+    }
+
     [Theory]
     // a run finished, remote configuration, stored level, rateMeCounter, rate button pressed, seen, due
     [InlineData(true, "{}", 3, 0, false, false, true)]
@@ -46,16 +78,18 @@ public sealed class OfferPacingTests
         using (var remote = new RemoteWorld())
         {
             Progress.level = 6;
+            Progress.failCount = 2;
+            new GameObject("NoAds").AddComponent<NoAds>().ToggleIfPossible(false, false);
             new GameObject("RateMe").AddComponent<RateMe>().ToggleIfPossible(false);
 
-            Assert.True(RateMe.isSeen);
-            Assert.Equal(6, Progress.rateMeCounter);
+            Assert.True(NoAds.isSeen && RateMe.isSeen);
+            Assert.Equal((2, 6), (Progress.noAdsCounter, Progress.rateMeCounter));
             Assert.Contains(remote.World.Log.Lines, l => l.Message == "Rate me!");
         }
 
         using (new RemoteWorld())
         {
-            Assert.False(RateMe.isSeen);
+            Assert.False(NoAds.isSeen || RateMe.isSeen);
         }
     }
 }

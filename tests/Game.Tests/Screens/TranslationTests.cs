@@ -119,7 +119,7 @@ public sealed partial class TranslationTests
             Check(world.Summary.labelFailHint!, GameText.Translate(hint), problems);
         }
 
-        // The message popup shows one text of several at a time.
+        // The message popup and the no-ads price show one text of several at a time.
         var popup = world.Ui.genericPopup!;
         foreach (var (label, map) in new[] { (popup.labelTitle!, popup.genericPopupTitleMap), (popup.labelText!, popup.genericPopupTextMap) })
         {
@@ -128,6 +128,8 @@ public sealed partial class TranslationTests
                 Check(label.GetComponent<Label>()!, GameText.Get(entry.key), problems);
             }
         }
+
+        Check(world.Menu.noAds!.labelPrice!, GameText.Get("loading"), problems);
 
         foreach (var variant in Enum.GetValues<VideoVariant>())
         {
