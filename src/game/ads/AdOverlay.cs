@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Platform.Ads;
+using Platform.WebView;
 
 /// <summary>
 /// Shows the simulated networks' test ads above every screen and across scene loads: the full-screen ad of
@@ -26,8 +27,8 @@ public sealed class AdOverlay : Component
     /// <summary>The overlay of this runtime, or null before the game has made it.</summary>
     public static AdOverlay? instance => ProcessState<Holder>.Current.overlay is { IsAlive: true } overlay ? overlay : null;
 
-    /// <summary>Canvas units the screens keep free at the bottom: <see cref="BannerHeight"/> while a banner shows, else 0.</summary>
-    public static float BottomInset => BannerView.Visible != null ? BannerHeight : 0f;
+    /// <summary>Canvas units the screens keep free at the bottom: <see cref="BannerHeight"/> while a banner (a test ad's or a cross-promotion one) shows, else 0.</summary>
+    public static float BottomInset => BannerView.Visible != null || WebViewBanner.Current is { IsVisible: true } ? BannerHeight : 0f;
 
     /// <summary>The close button of the full-screen ad while it shows on screen, else null.</summary>
     public Button? closeButton => interstitial?.closeButton ?? video?.closeButton;

@@ -64,9 +64,7 @@ public sealed class CrossPromoWebViewPresenter : IWebViewPresenter
         install.onClick.AddListener(ad.Click);
         view.install = install;
 
-        var close = ScreenKit.Button("ButtonClose", parent, ScreenKit.TopRight, new Vector2(84f, 84f), new Vector2(-24f, -24f), new Color(0f, 0f, 0f, 0.45f), 42f);
-        close.GetComponent<Image>()!.shape = ImageShape.Circle;
-        ScreenKit.Text("Label", close.transform, "X", 44f, ScreenKit.Centre, new Vector2(70f, 70f), Vector2.Zero);
+        var close = AdLook.CloseButton(parent, ScreenKit.TopRight, 84f, new Vector2(-24f, -24f));
         close.onClick.AddListener(ad.Close);
         view.close = close;
 
@@ -78,7 +76,8 @@ public sealed class CrossPromoWebViewPresenter : IWebViewPresenter
     private static void BuildBanner(WebViewAdView view, Transform parent)
     {
         var ad = view.ad!;
-        var size = new Vector2(720f, 720f * WebViewBanner.Height / WebViewBanner.Width);
+        // The web view's 320 × 50 slot, as high as the band the screens keep free for a banner.
+        var size = new Vector2(AdOverlay.BannerHeight * WebViewBanner.Width / WebViewBanner.Height, AdOverlay.BannerHeight);
         var bar = ScreenKit.Panel("Banner", parent, ScreenKit.Bottom, size, Vector2.Zero, PageColor, 0f);
         bar.rectTransform.WithPivot(ScreenKit.Bottom);
         bar.raycastTarget = true;

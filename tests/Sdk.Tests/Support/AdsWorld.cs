@@ -13,7 +13,8 @@ public sealed class AdsWorld : IDisposable
 {
     private readonly string identifier = Application.identifier;
 
-    public AdsWorld(string mediation, AdNetworkSettings? ads = null, Action<SdkWorld>? configure = null)
+    /// <param name="publisherServer">when given, cross-promotion runs too, fed by the publisher server at this address</param>
+    public AdsWorld(string mediation, AdNetworkSettings? ads = null, Action<SdkWorld>? configure = null, string? publisherServer = null)
     {
         AdNetworkSettings.Current = ads ?? new AdNetworkSettings();
         if (mediation == "HUAWEI")
@@ -21,7 +22,7 @@ public sealed class AdsWorld : IDisposable
             Application.identifier = "com.example.game.huawei";
         }
 
-        World = new SdkWorld();
+        World = new SdkWorld(publisherServer: publisherServer);
         World.SetSetting("ads_mediation", mediation);
         configure?.Invoke(World);
         TamsaSDK.VideoSuccessEvent += () => Events.Add("video success");

@@ -9,7 +9,9 @@ using OrlixSDK.FirebaseMessaging.Android;
 using Platform.Crash;
 using Platform.Analytics;
 using Platform.RemoteConfig;
+using Valdris.Assets;
 using Valdris.Configuration;
+using Valdris.CrossPromo;
 using Valdris.Logging.Configurator;
 using Valdris.Privacy;
 using Valdris.Services;
@@ -38,9 +40,11 @@ public sealed class SdkWorld : IDisposable
         }
         """;
 
+    private readonly Type[] crossPromoServices = [];
     private SqliteKeyValueStore store;
 
-    public SdkWorld(ConsentStatus analytics = ConsentStatus.Granted, Action? beforeStart = null)
+    /// <param name="publisherServer">when given, cross-promotion runs too, fed by the publisher server at this address, with the advertising identifier's consent granted</param>
+    public SdkWorld(ConsentStatus analytics = ConsentStatus.Granted, Action? beforeStart = null, string? publisherServer = null)
     {
         Root = Directory.CreateTempSubdirectory("trailcarver-sdk-test-").FullName;
         ConfigPath = Path.Combine(Root, "remote-config.json");
@@ -48,7 +52,7 @@ public sealed class SdkWorld : IDisposable
         Application.UseFolders(new ApplicationFolders(Path.Combine(Root, "data"), Path.Combine(Root, "persistent"), Path.Combine(Root, "cache"), Path.Combine(Root, "streaming")));
         Directory.CreateDirectory(Path.Combine(Application.dataPath, "Core"));
         File.WriteAllText(Path.Combine(Application.dataPath, "Core", "config.json"),
-            $$"""{ "servicesFacade": { "remoteConfigHandlerTypeName": "" }, {{ConsentNode}} }""");
+            $$"""{ "servicesFacade": { "remoteConfigHandlerTypeName": "" }, {{ConsentNode}}{{CrossPromoNodes(publisherServer)}} }""");
         WriteSettingsFile(File.ReadAllText(ShippedSettingsPath));
         StorePath = Path.Combine(Application.persistentDataPath, SqliteKeyValueStore.FileName);
         store = new SqliteKeyValueStore(StorePath);
@@ -56,6 +60,12 @@ public sealed class SdkWorld : IDisposable
         if (analytics != ConsentStatus.Unknown)
         {
             SetStoredConsent(ConsentType.PrivacyPolicy | ConsentType.Analytics, analytics);
+        }
+
+        if (publisherServer != null)
+        {
+            Prefs.SetInt("consent_status_" + ConsentType.AdvertisingIdentifier, (int)ConsentStatus.Granted);
+            crossPromoServices = [typeof(IAssetsService), typeof(AssetsService), typeof(IFrameHostService), typeof(FrameHostService), typeof(CrossPromoService)];
         }
 
         FCrashlytics.DataFolder = Application.persistentDataPath;
@@ -190,11 +200,18 @@ public sealed class SdkWorld : IDisposable
         Directory.Delete(Root, true);
     }
 
-    private static void StartFramework()
+    private static string CrossPromoNodes(string? server) => server == null ? "" : $$"""
+        ,
+        "CoreAssets": { "timeout": 5000 },
+        "CrossPromo": { "waterfallsSource": "Valdris.CrossPromo.Pellix.PellixWaterfallSource" },
+        "CrossPromo.Pellix": { "useThisConfig": true, "serviceUrl": "{{server}}", "bannerHtmlContainer": "{{server}}/content/test/banner.html" }
+        """;
+
+    private void StartFramework()
     {
         ThreadUtility.SetMainThreadId();
         ConfigTools.ResetConfigCache();
-        ServiceDiscovery.UseOnly([typeof(ConsentService), typeof(ILoggerConfiguratorService), typeof(AndroidFirebaseCrashlyticsService), typeof(AndroidFirebaseMessagingService)]);
+        ServiceDiscovery.UseOnly([typeof(ConsentService), typeof(ILoggerConfiguratorService), typeof(AndroidFirebaseCrashlyticsService), typeof(AndroidFirebaseMessagingService), .. crossPromoServices]);
         Core.Start();
     }
 }

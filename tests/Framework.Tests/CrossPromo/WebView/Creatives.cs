@@ -3,7 +3,10 @@ namespace Framework.Tests.CrossPromo.WebView;
 /// <summary>The publisher server's committed creatives, and whether this machine can decode video.</summary>
 internal static class Creatives
 {
-    public static string Folder => Path.Combine(RepositoryRoot(), "tools", "PublisherServer", "content");
+    /// <summary>The repository's root folder.</summary>
+    public static string Root => RepositoryRoot();
+
+    public static string Folder => Path.Combine(Root, "tools", "PublisherServer", "content");
 
     public static string Video(string appId) => Path.Combine(Folder, "creatives", "videos", appId + ".mp4");
 
