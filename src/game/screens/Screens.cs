@@ -42,11 +42,10 @@ public static partial class Screens
         ui.loading = BuildLoading(root);
         BuildPauseMenu(root);
 
-        // The screens with content at their bottom keep it above a test banner.
-        foreach (var screen in (Component?[])[ui.ingame, menu, ui.summary, menu.tutorialPanel])
-        {
-            screen?.AddComponent<BannerInset>();
-        }
+        // The HUD and the menu (with its garage) keep their bottom content above a test banner; the other screens
+        // are centred cards that clear it on every canvas, whose height is at least the reference's.
+        ui.ingame.AddComponent<BannerInset>();
+        menu.AddComponent<BannerInset>();
 
         // The digging tool's image follows the pointer above every screen, under the fader.
         DigTool.CreateObject(root);

@@ -89,6 +89,8 @@ public sealed class AdOverlayTests
         Assert.True(bar.height > 30f, $"the bar is {bar.height} pixels high");
         Assert.True(upgrades.screenRect.yMin >= bar.yMax, $"the upgrades start at {upgrades.screenRect.yMin}, under the bar's top {bar.yMax}");
         Assert.True(screens.Hud.panelBoost!.screenRect.yMin >= bar.yMax);
+        Assert.True(screens.Summary.buttonClaim!.GetComponent<RectTransform>()!.screenRect.yMin >= bar.yMax);
+        Assert.True(screens.Menu.carsMenu!.screenRect.yMin >= bar.yMax);
 
         // A tap on the bar is the banner's, not the menu's: the run does not start.
         screens.Host.StepSeconds(0.8f);
