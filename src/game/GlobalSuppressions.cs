@@ -18,3 +18,7 @@ using System.Diagnostics.CodeAnalysis;
 
 // The purchase service's result slot keeps the name the offers are written against.
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established name", Scope = "member", Target = "~F:InAppManager.OnPurchase")]
+
+// The facade's events keep their given lower-camel names, like the facade's other static state.
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established name", Scope = "member", Target = "~E:OrlixSDKWrapper.onVideoWatched")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Established name", Scope = "member", Target = "~E:OrlixSDKWrapper.onRemoteConfigFetched")]

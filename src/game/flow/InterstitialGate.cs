@@ -54,15 +54,7 @@ public static class InterstitialGate
             callback();
         }
 
-        // A scene made without the SDK template (a test scene) has no facade: the interstitial ends at once.
-        if (OrlixSDKWrapper.instance is { } sdk)
-        {
-            sdk.ShowInterstitial(Placement, null, Ended);
-        }
-        else
-        {
-            Ended();
-        }
+        OrlixSDKWrapper.ShowInterstitial(Placement, null, Ended);
     }
 
     /// <summary>Runs the cool-down down by one frame of <paramref name="seconds"/>.</summary>

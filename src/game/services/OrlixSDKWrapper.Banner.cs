@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Timing;
 using Orlix.Tamsa;
 
 /// <summary>The facade's banner: asked for once while the game wants one, and let go again.</summary>
@@ -35,4 +36,14 @@ public sealed partial class OrlixSDKWrapper
         state.banerIsActive = false;
         TamsaSDK.HideBanner();
     }
+
+    // A banner asked for before the SDK had its ads provider left the SDK's slot empty; once the provider is in
+    // place, at the end of ad start-up, the facade's standing request is made again.
+    private static void OnAdsStarting() => Timers.Delay(0f, static () =>
+    {
+        if (banerIsActive)
+        {
+            TamsaSDK.ShowBanner();
+        }
+    }, owner: instance);
 }

@@ -8,14 +8,21 @@ using Platform.Notifications;
 
 /// <summary>
 /// The game's only door into the publisher SDK, on the SDK object "TamsaSDK" that lives for the whole process; a
-/// second copy destroys itself when created. Least version: it starts the SDK, answers remote parameters and plays
-/// rewarded videos through <see cref="RewardedVideoStandIn"/>; the full facade (ads, analytics, notifications)
-/// comes later. Main thread only.
+/// second copy destroys itself when created. It starts the SDK, answers remote parameters, sends analytics events,
+/// and turns the SDK's global ad events into one-shot callbacks for whoever asked last, with the game's sound muted
+/// while an ad plays. Its state lasts for the runtime, across scene loads. Main thread only.
 /// </summary>
 public sealed partial class OrlixSDKWrapper : Component
 {
     /// <summary>Seconds after its start at which the facade asks for the banner.</summary>
     private const float BannerDelay = 1f;
+
+    /// <summary>Raised after every successful remote-configuration fetch.</summary>
+    public static event Action? onRemoteConfigFetched
+    {
+        add => ProcessState<FacadeState>.Current.onRemoteConfigFetched += value;
+        remove => ProcessState<FacadeState>.Current.onRemoteConfigFetched -= value;
+    }
 
     public static OrlixSDKWrapper? instance { get; private set; }
 
@@ -74,40 +81,6 @@ public sealed partial class OrlixSDKWrapper : Component
     /// <summary>Opens the game's store page (remote "_GAME_GAME_LINK_GP") with the system's link opener.</summary>
     public static void RateMeOpenStore() => UrlOpener.Open(Remote.gameLink);
 
-    /// <summary>
-    /// Shows an interstitial for <paramref name="placement"/>. No ad network is wired in yet, so this behaves as
-    /// interstitials switched off: the start callback, then the end callback, at once.
-    /// </summary>
-    public void ShowInterstitial(string placement, Action? start, Action? end)
-    {
-        start?.Invoke();
-        end?.Invoke();
-    }
-
-    /// <summary>Whether a rewarded video for <paramref name="variant"/> can be shown now; asked also for no-ads owners.</summary>
-    public static bool IsVideoAvailable(VideoVariant variant) => RewardedVideoStandIn.isAvailable;
-
-    /// <summary>
-    /// Shows a rewarded video for <paramref name="variant"/> and reports once through <paramref name="result"/>
-    /// whether it was watched to the end; <paramref name="started"/> runs when it starts to show. A no-ads owner
-    /// gets true at once, before this returns, and nothing is shown. The game's sound is muted while it plays.
-    /// A new request replaces the callbacks of one still pending.
-    /// </summary>
-    public static void WatchVideo(Action<bool>? result, VideoVariant variant, Action? started)
-    {
-        if (Progress.noAds)
-        {
-            result?.Invoke(true);
-            return;
-        }
-
-        var state = ProcessState<FacadeState>.Current;
-        AudioListener.volume = 0f;
-        state.videoCallback = result;
-        state.videoStartedCallback = started;
-        RewardedVideoStandIn.Show(variant, OnVideoDisplayed, OnVideoEnded);
-    }
-
     /// <summary>Sends an analytics event without parameters through the SDK, and logs it.</summary>
     public static void SendEvent(string name)
     {
@@ -136,7 +109,7 @@ public sealed partial class OrlixSDKWrapper : Component
     protected override void Start()
     {
         StartNotifications();
-        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += OnRemoteConfigFetched;
+        SubscribeSdkEvents(true);
         TamsaSDK.StartTamsaSDK();
         Timers.Delay(BannerDelay, ShowBanner, owner: this);
     }
@@ -145,7 +118,7 @@ public sealed partial class OrlixSDKWrapper : Component
     {
         if (instance == this)
         {
-            FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= OnRemoteConfigFetched;
+            SubscribeSdkEvents(false);
             instance = null;
         }
     }
@@ -157,19 +130,54 @@ public sealed partial class OrlixSDKWrapper : Component
         _ => value.ToString() ?? "",
     };
 
-    private static void OnVideoDisplayed() => ProcessState<FacadeState>.Current.videoStartedCallback?.Invoke();
-
-    // The result is handed out once: the slot is cleared before the caller runs.
-    private static void OnVideoEnded(bool completed)
+    // One list of the handlers, so that what is subscribed at start is exactly what is let go at the end.
+    private static void SubscribeSdkEvents(bool subscribe)
     {
-        var state = ProcessState<FacadeState>.Current;
-        var callback = state.videoCallback;
-        state.videoCallback = null;
-        callback?.Invoke(completed);
-        AudioListener.volume = Progress.volume;
+        if (subscribe)
+        {
+            TamsaSDK.InitializationStartEvent += OnAdsStarting;
+            TamsaSDK.VideoSuccessEvent += OnVideoSuccess;
+            TamsaSDK.VideoCancelEvent += OnVideoNotWatched;
+            TamsaSDK.VideoFailEvent += OnVideoNotWatched;
+            TamsaSDK.VideoDisplayEvent += OnVideoDisplay;
+            TamsaSDK.InterstitialDisplayEvent += OnInterstitialDisplay;
+            TamsaSDK.InterstitialCloseEvent += OnInterstitialEnded;
+            TamsaSDK.InterstitialFailEvent += OnInterstitialEnded;
+            FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += OnRemoteConfigFetched;
+        }
+        else
+        {
+            TamsaSDK.InitializationStartEvent -= OnAdsStarting;
+            TamsaSDK.VideoSuccessEvent -= OnVideoSuccess;
+            TamsaSDK.VideoCancelEvent -= OnVideoNotWatched;
+            TamsaSDK.VideoFailEvent -= OnVideoNotWatched;
+            TamsaSDK.VideoDisplayEvent -= OnVideoDisplay;
+            TamsaSDK.InterstitialDisplayEvent -= OnInterstitialDisplay;
+            TamsaSDK.InterstitialCloseEvent -= OnInterstitialEnded;
+            TamsaSDK.InterstitialFailEvent -= OnInterstitialEnded;
+            FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= OnRemoteConfigFetched;
+        }
     }
 
-    private static void OnRemoteConfigFetched() => ProcessState<FacadeState>.Current.isFirebaseRemoteConfigReady = true;
+    private static void OnRemoteConfigFetched()
+    {
+        var state = ProcessState<FacadeState>.Current;
+        state.isFirebaseRemoteConfigReady = true;
+        state.onRemoteConfigFetched?.Invoke();
+    }
+
+    private static void MuteAudio() => AudioListener.volume = 0f;
+
+    private static void RestoreAudio() => AudioListener.volume = Progress.volume;
+
+    // Runs and clears the end callback of an interstitial (or of a video that stands in for one), once.
+    private static void FinishInterstitial()
+    {
+        var state = ProcessState<FacadeState>.Current;
+        var finished = state.interstitialFinishedCallback;
+        state.interstitialFinishedCallback = null;
+        finished?.Invoke();
+    }
 
     private sealed class FacadeState
     {
@@ -177,8 +185,15 @@ public sealed partial class OrlixSDKWrapper : Component
         public LocalNotifications? notificationsManager;
         public List<LocalNotification> deliveredAtStart = [];
         public Dictionary<string, string>? pinnedParameters;
+        public Action? onRemoteConfigFetched;
+        public Action? onVideoWatched;
         public Action<bool>? videoCallback;
         public Action? videoStartedCallback;
+        public bool videoInFlight;
+        public Action? interstitialStartedCallback;
+        public Action? interstitialFinishedCallback;
+        public TimerHandle delayedInterstitial;
+        public string lastInterstitialVariant = InterstitialGate.Placement;
         public bool banerIsActive;
     }
 }

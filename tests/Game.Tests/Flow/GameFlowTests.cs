@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Storage;
 using GameTests.Services;
 using GameTests.Support;
+using Orlix.Tamsa;
+using Platform.Ads;
 
 namespace GameTests.Flow;
 
@@ -143,17 +145,30 @@ public sealed class GameFlowTests
     [InlineData(1, 4, 3, false)]
     public void The_interstitial_gate_follows_first_show_and_frequency(int counter, int first, int frequency, bool shown)
     {
+        using var ads = new TestAds();
         using var remote = new RemoteWorld();
         remote.Fetch($$"""{ "INTERSTITIAL_FIRST_SHOW_AT_PLACEMENT": {{first}}, "INTERSTITIAL_AD_FREQUENCY_INTERVAL": {{frequency}} }""");
         var game = StartGame(remote.World);
+        Assert.True(remote.World.Host.StepUntil(() => TamsaSDK.IsInterstitialReady(InterstitialGate.Placement), 600));
         Prefs.SetInt("interstitialCounter", counter - 1);
 
         var calls = 0;
         game.TryShowInterstitial(() => calls++);
 
-        Assert.Equal(1, calls);
         Assert.Equal(counter, Progress.interstitialCounter);
-        Assert.Equal(shown ? 40f : 0f, Game.intestitialTimer);
+        Assert.Equal(shown ? 0 : 1, calls);
+        if (shown)
+        {
+            Assert.Equal(AdFormat.Interstitial, TestAds.PlayAd(remote.World.Host).Format);
+            Assert.Equal(1, calls);
+            Assert.InRange(Game.intestitialTimer, 38f, 40f);
+        }
+        else
+        {
+            remote.World.Host.StepSeconds(0.5f);
+            Assert.Null(AdScreen.Current);
+            Assert.Equal(0f, Game.intestitialTimer);
+        }
     }
 
     [Fact]
@@ -178,7 +193,13 @@ public sealed class GameFlowTests
         using var world = new GameWorld();
         Progress.interstitialCounter = 1;
         var game = StartGame(world);
-        game.TryShowInterstitial(() => { });
+        // Before the privacy popup is answered no ad network runs: the request fails on the next frame, which
+        // ends the interstitial as a close would.
+        var ended = false;
+        game.TryShowInterstitial(() => ended = true);
+        Assert.False(ended);
+        world.Host.Step();
+        Assert.True(ended);
         Assert.Equal(40f, Game.intestitialTimer);
 
         world.Runtime.Scenes.LoadNow(GameScene.Name);

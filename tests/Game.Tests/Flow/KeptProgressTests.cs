@@ -69,14 +69,15 @@ public sealed class KeptProgressTests
     [Fact]
     public void An_upgrade_bought_with_coins_or_a_video_stores_its_price_and_level_in_one_write()
     {
+        using var ads = new TestAds();
         using var world = ScreenWorld.InMenu(() => Progress.coins = 300);
         var flushes = FlushRecorder.Open(world.World, "coins", "upgrade1Level", "adsCounter");
         var grip = world.Upgrades.upgrades[(int)UpgradeType.Grip];
-        world.Host.StepSeconds(0.8f);
+        TestAds.WaitForVideo(world.Host, VideoVariant.Upgrade);
 
         world.Tap(grip);
         world.Tap(grip);
-        world.Host.StepSeconds(2.2f);
+        TestAds.PlayAd(world.Host);
 
         Assert.Equal((60, 2, 1), (Progress.coins, Progress.upgrade1Level, Progress.adsCounter));
         Assert.All(flushes.Flushed, f => Assert.True(

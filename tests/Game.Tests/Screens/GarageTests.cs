@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Time;
+using GameTests.Support;
 
 namespace GameTests.Screens;
 
@@ -160,7 +161,9 @@ public sealed class GarageTests
     [Fact]
     public void A_trial_drives_a_locked_car_for_one_run_after_a_watched_video_and_only_once()
     {
+        using var ads = new TestAds();
         using var world = Open();
+        TestAds.WaitForVideo(world.Host, VideoVariant.CarTry);
         OpenGarage(world);
         var next = Garage(world).carsMenuElements[1];
         var type = next.definition!.carType;
@@ -168,7 +171,8 @@ public sealed class GarageTests
         Assert.True(next.looks[2].activeSelf);
 
         world.Tap(next);
-        world.Host.StepSeconds(RewardedVideoStandIn.seconds + 0.5f);
+        Assert.Equal("Car Ranger", SpawnedCar());
+        TestAds.PlayAd(world.Host);
         Assert.Equal($"Car {type}", SpawnedCar());
         Assert.False(world.Menu.isInCarsMenu);
         Assert.True(Progress.IsCarTryUsed(type));
@@ -188,8 +192,10 @@ public sealed class GarageTests
         OpenGarage(world);
         var used = Row(world, type);
         Assert.True(used.looks[3].activeSelf);
+        TestAds.WaitForVideo(world.Host, VideoVariant.CarTry);
         world.Tap(used);
-        world.Host.StepSeconds(RewardedVideoStandIn.seconds + 0.5f);
+        world.Host.StepSeconds(0.5f);
+        Assert.Null(Platform.Ads.AdScreen.Current);
         Assert.Equal("Car Ranger", SpawnedCar());
         Assert.Equal(1, Progress.adsCounter);
     }
@@ -199,13 +205,21 @@ public sealed class GarageTests
     [InlineData(true, false)]
     public void A_trial_without_a_watched_video_shows_the_notice_and_changes_nothing(bool available, bool completes)
     {
+        using var ads = new TestAds(available ? TestAds.Quick : TestAds.NoVideos);
         using var world = Open();
-        RewardedVideoStandIn.isAvailable = available;
-        RewardedVideoStandIn.completes = completes;
+        world.Host.StepSeconds(2f);
+        if (available)
+        {
+            TestAds.WaitForVideo(world.Host, VideoVariant.CarTry);
+        }
+
         OpenGarage(world);
         var next = Garage(world).carsMenuElements[1];
         world.Tap(next);
-        world.Host.StepSeconds(RewardedVideoStandIn.seconds + 0.2f);
+        if (available)
+        {
+            TestAds.PlayAd(world.Host, toTheEnd: completes);
+        }
 
         Assert.Equal(-340f, world.Menu.labelNoVideo!.anchoredPosition.Y);
         Assert.Equal("Car Ranger", SpawnedCar());

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Tweening;
 using Engine.UI;
+using GameTests.Support;
+using Orlix.Tamsa;
+using Platform.Ads;
 
 namespace GameTests.Screens;
 
@@ -59,23 +63,35 @@ public sealed class SummaryClaimTests
     [Fact]
     public void A_due_interstitial_runs_before_the_reload_and_starts_the_cool_down()
     {
+        using var ads = new TestAds();
         using var world = ScreenWorld.InMenu(() => Progress.interstitialCounter = 1);
         EndRun(world, passed: false);
         world.Host.StepSeconds(2.35f);
+        Assert.True(world.Host.StepUntil(() => TamsaSDK.IsInterstitialReady(InterstitialGate.Placement), 600));
         var game = world.Game;
         world.Tap(world.Summary.buttonClaim!);
+
+        Assert.True(world.Host.StepUntil(() => AdScreen.Current != null, 120));
+        Assert.Equal((AdFormat.Interstitial, "MENU"), (AdScreen.Current!.Format, AdScreen.Current.Placement));
+        Assert.Equal(0f, AudioListener.volume);
+        Assert.Same(game, Game.instance);
+        Assert.Equal(0f, Game.intestitialTimer);
+        TestAds.PlayAd(world.Host);
+        Assert.Equal(Progress.volume, AudioListener.volume);
         world.WaitForReload(game);
 
         Assert.Equal(2, Progress.interstitialCounter);
-        Assert.InRange(Game.intestitialTimer, 39f, 40f);
+        Assert.InRange(Game.intestitialTimer, 37f, 40f);
         Assert.True(Progress.didFailLastTime);
     }
 
     [Fact]
     public void A_watched_video_multiplies_by_the_zone_under_the_pointer_and_skips_the_interstitial()
     {
+        using var ads = new TestAds();
         using var world = ScreenWorld.InMenu();
         EndRun(world, passed: true);
+        TestAds.WaitForVideo(world.Host, VideoVariant.Multiplier);
         var summary = world.Summary;
         StandPointer(summary, 50f);
 
@@ -86,7 +102,8 @@ public sealed class SummaryClaimTests
         Assert.True(Tweens.IsTweeningTarget(label.transform));
         Assert.Equal(0, Progress.coins);
 
-        world.Host.StepSeconds(2.1f);
+        var ad = TestAds.PlayAd(world.Host);
+        Assert.Equal((AdFormat.Rewarded, "Multiplier"), (ad.Format, ad.Placement));
         Assert.Equal("400<sprite name=coin>", summary.labelReward!.text);
         Assert.Equal(400, Progress.coins);
         Assert.True(summary.isVideoWatched);
@@ -99,7 +116,10 @@ public sealed class SummaryClaimTests
     [Fact]
     public void A_video_claim_pays_the_zone_the_pointer_stood_in_when_the_button_was_pressed_not_released()
     {
+        using var ads = new TestAds();
         using var world = ScreenWorld.InMenu();
+        // Ready before the run ends, so the press comes at its moment of the pointer's first swing.
+        TestAds.WaitForVideo(world.Host, VideoVariant.Multiplier);
         EndRun(world, passed: true);
         var summary = world.Summary;
         var pointer = summary.imageMinigameArrow!.transform;
@@ -117,21 +137,23 @@ public sealed class SummaryClaimTests
         world.Host.Step();
 
         Assert.Equal(pressed, summary.GetVideoMultiplier());
-        world.Host.StepSeconds(2.1f);
+        TestAds.PlayAd(world.Host);
         Assert.Equal(100 * pressed, Progress.coins);
     }
 
     [Fact]
     public void A_tap_at_the_far_end_of_the_swing_pays_once_and_highlights_nothing()
     {
+        using var ads = new TestAds();
         using var world = ScreenWorld.InMenu();
         EndRun(world, passed: false);
+        TestAds.WaitForVideo(world.Host, VideoVariant.Multiplier);
         var summary = world.Summary;
         var plain = summary.reward;
         StandPointer(summary, 130f);
 
         world.Tap(summary.buttonClaimAd!);
-        world.Host.StepSeconds(2.1f);
+        TestAds.PlayAd(world.Host);
 
         Assert.Equal(plain, summary.reward);
         Assert.Equal(plain, Progress.coins);
@@ -142,9 +164,12 @@ public sealed class SummaryClaimTests
     [Fact]
     public void Without_a_video_the_notice_shows_and_everything_stays_as_it_was()
     {
+        using var ads = new TestAds(TestAds.NoVideos);
         using var world = ScreenWorld.InMenu();
         EndRun(world, passed: true);
-        RewardedVideoStandIn.isAvailable = false;
+        // Long enough for the network to have started and answered its first loads: no fill.
+        world.Host.StepSeconds(2f);
+        Assert.True(TamsaSDK.InitializationComplete);
         var summary = world.Summary;
 
         world.Tap(summary.buttonClaimAd!);
@@ -159,14 +184,16 @@ public sealed class SummaryClaimTests
     [Fact]
     public void An_unfinished_video_closes_the_video_claim_and_gives_the_plain_claim_back()
     {
+        using var ads = new TestAds();
         using var world = ScreenWorld.InMenu();
         EndRun(world, passed: true);
-        RewardedVideoStandIn.completes = false;
+        TestAds.WaitForVideo(world.Host, VideoVariant.Multiplier);
         var summary = world.Summary;
 
         world.Tap(summary.buttonClaimAd!);
         Assert.False(summary.buttonClaim!.interactable);
-        world.Host.StepSeconds(2.5f);
+        TestAds.PlayAd(world.Host, toTheEnd: false);
+        Assert.Equal(Progress.volume, AudioListener.volume);
 
         Assert.True(Tweens.IsTweening(LevelMenu.NoVideoId));
         Assert.True(summary.imageClaimAdFader!.gameObject.activeSelf);
@@ -208,8 +235,10 @@ public sealed class SummaryClaimTests
     [Fact]
     public void A_no_ads_owner_without_the_plain_claim_is_paid_for_the_video_claim_without_a_video()
     {
+        using var ads = new TestAds();
         using var world = ScreenWorld.InMenu(() => Progress.noAds = true, remoteJson: """{ "NO_ADS_IAP_REGULAR_CLAIM_ENABLED": false }""");
         EndRun(world, passed: true);
+        TestAds.WaitForVideo(world.Host, VideoVariant.Multiplier);
         var summary = world.Summary;
         Assert.True(summary.buttonClaimAdStates[0].activeSelf);
         Assert.False(summary.buttonClaimAdStates[1].activeSelf);
@@ -220,5 +249,7 @@ public sealed class SummaryClaimTests
         world.Tap(summary.buttonClaimAd!);
         Assert.Equal(300, Progress.coins);
         Assert.True(world.World.Log.Contains("\"video_ad_custom\" no_ads=True, video_type=Multiplier"));
+        world.Host.StepSeconds(0.5f);
+        Assert.Null(AdScreen.Current);
     }
 }

@@ -131,18 +131,6 @@ public sealed partial class TranslationTests
 
         Check(world.Menu.noAds!.labelPrice!, GameText.Get("loading"), problems);
 
-        foreach (var variant in Enum.GetValues<VideoVariant>())
-        {
-            TestVideoOverlay.Open(variant, 1f, true, () => { }, _ => { });
-            var overlay = GameObject.Find("TestVideo")!;
-            foreach (var label in overlay.GetComponentsInChildren<Label>(true).Where(l => l.GetComponent<LocalizedRichLabelUi>() != null))
-            {
-                Check(label, label.text, problems);
-            }
-
-            GameObject.DestroyImmediate(overlay);
-        }
-
         new PurchaseDialog().Present(new Platform.Store.PurchaseDialogContent("No Ads", "Removes the ads.", "$2.99", "store-account.json"), _ => { });
         var dialog = GameObject.Find("PurchaseDialog")!;
         foreach (var label in dialog.GetComponentsInChildren<Label>(true).Where(l => l.GetComponent<LocalizedRichLabelUi>() != null))

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Mathematics;
 using Engine.Tweening;
+using GameTests.Support;
 
 namespace GameTests.Screens;
 
@@ -120,6 +121,7 @@ public sealed class UpgradeButtonTests
     {
         // Enough for the first level, one coin short of the second.
         var left = Prices[1] - 1;
+        using var ads = new TestAds();
         using var world = ScreenWorld.InMenu(() => Progress.coins = Prices[0] + left);
         var grip = world.Upgrades.upgrades[(int)UpgradeType.Grip];
         world.Host.StepSeconds(0.8f);
@@ -131,8 +133,10 @@ public sealed class UpgradeButtonTests
         AssertDrawn(grip, "2", "GET", false, true, false, Orange);
 
         // The video pays for the level: no coins move, the offer is used up.
+        TestAds.WaitForVideo(world.Host, VideoVariant.Upgrade);
         world.Tap(grip);
-        world.Host.StepSeconds(2.2f);
+        Assert.Equal(1, Progress.upgrade1Level);
+        TestAds.PlayAd(world.Host);
         Assert.Equal(2, Progress.upgrade1Level);
         Assert.Equal(left, Progress.coins);
         Assert.Equal(1, Progress.adsCounter);
@@ -159,14 +163,20 @@ public sealed class UpgradeButtonTests
     [InlineData(true, false)] // the video closed early
     public void A_missing_or_unfinished_video_changes_nothing_and_keeps_the_offer(bool available, bool completes)
     {
+        using var ads = new TestAds(available ? TestAds.Quick : TestAds.NoVideos);
         using var world = ScreenWorld.InMenu(() => Progress.didFailLastTime = true);
-        RewardedVideoStandIn.isAvailable = available;
-        RewardedVideoStandIn.completes = completes;
         var offered = world.Upgrades.upgrades.Single(b => b.labelCoins!.text == "GET");
-        world.Host.StepSeconds(0.8f);
+        world.Host.StepSeconds(2f);
+        if (available)
+        {
+            TestAds.WaitForVideo(world.Host, VideoVariant.Upgrade);
+        }
 
         world.Tap(offered);
-        world.Host.StepSeconds(available ? 2.2f : 0f);
+        if (available)
+        {
+            TestAds.PlayAd(world.Host, toTheEnd: completes);
+        }
 
         Assert.True(Tweens.IsTweening(LevelMenu.NoVideoId));
         Assert.Equal(-190f, world.Menu.labelNoVideo!.anchoredPosition.Y);
