@@ -99,6 +99,7 @@ public static class Startup
         if (options.PublisherServer is { } server)
         {
             Core.Config.Update(PublisherServerPatch.For(server));
+            TamsaSDK.SetLocalParameters(PublisherServerPatch.SdkSettings(server));
         }
 
         // The framework starts its services before the first scene, which uses them.

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Orlix.Tamsa;
 
 public sealed partial class TamsaSDK
@@ -18,6 +20,24 @@ public sealed partial class TamsaSDK
     /// <summary>The local "appId", or "".</summary>
     public static string GetAppId() => GetLocalParameter("appId");
 
-    // A direct lookup in the local settings file.
-    private string Dictionary(string key) => configuration?.GetValueOrDefault(key) ?? "";
+    /// <summary>
+    /// Replaces the local settings file's values of these keys for the runtime, as a build packaged with other
+    /// account data would; the program points the SDK at a publisher's server with it before the SDK starts.
+    /// </summary>
+    public static void SetLocalParameters(IReadOnlyDictionary<string, string> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            ProcessState<LocalOverrides>.Current.values[key] = value;
+        }
+    }
+
+    // A direct lookup in the local settings file, as replaced for the runtime.
+    private string Dictionary(string key)
+        => ProcessState<LocalOverrides>.Current.values.TryGetValue(key, out var value) ? value : configuration?.GetValueOrDefault(key) ?? "";
+
+    private sealed class LocalOverrides
+    {
+        public readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    }
 }
