@@ -13,6 +13,9 @@ using Platform.Ads;
 /// </summary>
 public sealed class Autopilot
 {
+    /// <summary>Frames between two taps on the summary's claim while it has not been taken.</summary>
+    private const int ClaimRetryFrames = 120;
+
     private readonly AutopilotStyle style;
     private int frame;
     private int menuFrames;
@@ -83,9 +86,11 @@ public sealed class Autopilot
         var game = Game.instance;
         if (game == null || game.isFinished)
         {
-            // On the summary: look at the result for a second and a half, then claim with the video.
-            var claim = game == null ? null : ScreenTarget(SceneObjects.Required(UI.instance).summary is { isOnScreen: true } summary ? summary.buttonClaimAd : null);
-            menuFrames = claim == null ? 0 : menuFrames + 1;
+            // On the summary: look at the result for a second and a half, then claim with the video when one is
+            // ready, else plainly once that button has come in; tap again every two seconds until the claim is taken.
+            var summary = game == null ? null : SceneObjects.Required(UI.instance).summary is { isOnScreen: true } shown ? shown : null;
+            var claim = ScreenTarget(OrlixSDKWrapper.IsVideoAvailable(VideoVariant.Multiplier) ? summary?.buttonClaimAd : summary?.buttonClaim);
+            menuFrames = claim == null ? 0 : (menuFrames % ClaimRetryFrames) + 1;
             SetPointer(menuFrames > 90 && menuFrames < 94, claim ?? centre);
             return;
         }
