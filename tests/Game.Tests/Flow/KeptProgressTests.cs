@@ -62,7 +62,8 @@ public sealed class KeptProgressTests
 
         world.Tap(world.Summary.buttonClaim!);
 
-        Assert.All(flushes.Flushed, f => Assert.True(f is [0, 100] or [100, null], $"coins {f[0]}, pending {f[1]}"));
+        // Before the claim the coins may not be stored at all yet; the SDK's own bookkeeping flushes too.
+        Assert.All(flushes.Flushed, f => Assert.True(f is [0 or null, 100] or [100, null], $"coins {f[0]}, pending {f[1]}"));
         Assert.Equal([100, null], flushes.Flushed[^1]);
     }
 

@@ -7,13 +7,15 @@ namespace GameTests.Services;
 /// <summary>What a whole run sends to the publisher's analytics, read back from analytics.jsonl.</summary>
 public sealed class AnalyticsFileTests
 {
-    // The rewarded video the ads provider caches during the run is reported as a fill.
+    // The rewarded video the ads provider caches during the run is reported as a fill; the banner the SDK facade
+    // asks for shows once and is reported as an impression with its revenue.
     // Each line without its time stamp, which is the only part that changes from run to run.
     private const string Passed = """
         {"session":1,"event":"no_tablet"}
         {"session":1,"event":"level_start","params":{"level_id":"1","attempt":"1"}}
         {"session":1,"property":"ad_network","value":"organic"}
         {"session":1,"event":"ad_fill","params":{"ad_type":"rewarded"}}
+        {"session":1,"event":"ad_impression","params":{"ad_platform":"ironSource","ad_source":"TestNetwork","ad_format":"Banner","ad_unit_name":"IronSource test Banner","currency":"USD","value":0.001}}
         {"session":1,"event":"level_end","params":{"result":"Win","level_id":"1","attempt":"1","distance":1,"didSkip":false}}
         """;
 
@@ -22,6 +24,7 @@ public sealed class AnalyticsFileTests
         {"session":1,"event":"level_start","params":{"level_id":"1","attempt":"1"}}
         {"session":1,"property":"ad_network","value":"organic"}
         {"session":1,"event":"ad_fill","params":{"ad_type":"rewarded"}}
+        {"session":1,"event":"ad_impression","params":{"ad_platform":"ironSource","ad_source":"TestNetwork","ad_format":"Banner","ad_unit_name":"IronSource test Banner","currency":"USD","value":0.001}}
         {"session":1,"event":"level_end","params":{"result":"Fail","level_id":"1","attempt":"1","distance":0.58,"didSkip":false}}
         """;
 
