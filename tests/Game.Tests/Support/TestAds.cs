@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.UI;
 using Platform.Ads;
 
 namespace GameTests.Support;
@@ -6,7 +7,8 @@ namespace GameTests.Support;
 /// <summary>
 /// How the simulated ad networks behave in one test: an ads settings file, written to a temporary folder and read
 /// as the program's <c>--ads</c> option reads it, in force until disposed. Create it before the world, so the
-/// networks start with it. The helpers play the shown ad on the headless host through the ad on screen.
+/// networks start with it. The helpers play the shown ad on the headless host through the pointer on the game's
+/// ad overlay.
 /// </summary>
 public sealed class TestAds : IDisposable
 {
@@ -43,21 +45,24 @@ public sealed class TestAds : IDisposable
         => Assert.True(host.StepUntil(() => OrlixSDKWrapper.IsVideoAvailable(variant), 600), $"no {variant} video became ready");
 
     /// <summary>
-    /// Plays the full-screen ad that is about to show: waits for it, then closes it at its end (a rewarded video's
-    /// reward granted, an interstitial's close button shown) or, with <paramref name="toTheEnd"/> false, at once,
-    /// and runs frames until the SDK has had time to report the outcome.
+    /// Plays the full-screen ad that is about to show, as a player does on the game's ad overlay: waits for it, then
+    /// taps its close button at its end (a rewarded video's reward granted, an interstitial's close button shown)
+    /// or, with <paramref name="toTheEnd"/> false, as soon as the button shows, and runs frames until the SDK has had
+    /// time to report the outcome.
     /// </summary>
     public static AdScreen PlayAd(HeadlessHost host, bool toTheEnd = true)
     {
+        var overlay = AdOverlay.Ensure();
         Assert.True(host.StepUntil(() => AdScreen.Current != null, 120), "no ad came on screen");
         var ad = AdScreen.Current!;
         if (toTheEnd)
         {
-            Assert.True(host.StepUntil(() => ad.Format == AdFormat.Rewarded ? ad.IsRewarded : ad.CanClose, 600), "the ad did not run to its end");
+            Assert.True(host.StepUntil(() => ad.Format == AdFormat.Rewarded ? ad.IsRewarded : overlay.closeButton != null, 600), "the ad did not run to its end");
         }
 
-        ad.Close();
-        Assert.True(ad.IsClosed);
+        Assert.True(host.StepUntil(() => overlay.closeButton != null, 600), "the ad's close button did not show");
+        host.Tap(overlay.closeButton!.GetComponent<RectTransform>()!.screenRect.center);
+        Assert.True(ad.IsClosed, "the tap on the close button did not close the ad");
         // The providers wait a second of real time after a video closes before they report its outcome.
         host.StepSeconds(1.2f);
         return ad;
