@@ -37,7 +37,8 @@ public sealed class AdSessionTests
     public void Coins_and_the_ads_counter_follow_what_the_networks_served_run_after_run()
     {
         using var ads = new TestAds();
-        using var world = ScreenWorld.InMenu();
+        // Without the rate-me popup, which would take the place of the interstitial at its level.
+        using var world = ScreenWorld.InMenu(remoteJson: """{ "RATE_US_POPUP_ENABLED": false }""");
 
         // A watched video: the reward times the zone under the pointer, no interstitial.
         Pass(world);
