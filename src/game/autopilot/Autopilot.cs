@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Platform.Ads;
+using Platform.WebView;
 
 /// <summary>
 /// A headless player that plays through the pointer only, as a person would: it touches the background to start,
@@ -76,10 +77,13 @@ public sealed class Autopilot
 
         if (AdScreen.Current is { } ad)
         {
-            // Watch the ad; once it may be closed without losing a reward, look for half a second more and close it.
-            var close = ad.Format != AdFormat.Rewarded || ad.IsRewarded ? ScreenTarget(AdOverlay.instance?.closeButton) : null;
-            menuFrames = close == null ? 0 : menuFrames + 1;
-            SetPointer(menuFrames > 30 && menuFrames < 34, close ?? centre);
+            WatchThenClose(ad.Format != AdFormat.Rewarded || ad.IsRewarded, AdOverlay.instance?.closeButton, centre);
+            return;
+        }
+
+        if (WebViewAd.FullScreen is { } promotion)
+        {
+            WatchThenClose(promotion.Kind != WebViewAdKind.Rewarded || promotion.IsRewarded, WebViewAdView.CloseButton, centre);
             return;
         }
 
@@ -173,8 +177,17 @@ public sealed class Autopilot
 
         // Above the banner, whose bar would take the touch for a click on the ad.
         var size = Engine.Input.Pointer.ScreenSize;
-        var bottom = (AdOverlay.instance?.bannerButton?.GetComponent<Engine.UI.RectTransform>()?.screenRect.yMax ?? 0f) + 1f;
+        var bar = AdOverlay.instance?.bannerButton?.GetComponent<Engine.UI.RectTransform>() ?? WebViewAdView.BannerBar?.rectTransform;
+        var bottom = (bar?.screenRect.yMax ?? 0f) + 1f;
         return new Vector2(Math.Clamp(screen.X, 1f, size.X - 1f), Math.Clamp(screen.Y, bottom, size.Y - 1f));
+    }
+
+    // Watch a full-screen ad; once it may be closed without losing a reward, look for half a second more and close it.
+    private void WatchThenClose(bool closable, Engine.UI.Button? closeButton, Vector2 centre)
+    {
+        var close = closable ? ScreenTarget(closeButton) : null;
+        menuFrames = close == null ? 0 : menuFrames + 1;
+        SetPointer(menuFrames > 30 && menuFrames < 34, close ?? centre);
     }
 
     private static float TriangleWave(float x)

@@ -48,6 +48,30 @@ public sealed class CrossPromoViewTests
         }
     }
 
+    [SkippableFact]
+    public void The_autopilot_watches_a_rewarded_ad_to_its_end_and_closes_it()
+    {
+        Skip.If(Creatives.NoDecoder != null, Creatives.NoDecoder);
+        using var world = ScreenWorld.InMenu();
+        var presenter = WebViewAd.Presenter;
+        WebViewAd.Presenter = new CrossPromoWebViewPresenter();
+        var page = Path.Combine(world.World.Root, "rewarded.html");
+        File.WriteAllText(page, "<html><body><h1>Dune Patrol</h1><a href=\"https://example.com/click\">PLAY FREE</a></body></html>");
+        var listener = new Listener();
+        try
+        {
+            global::Autopilot.Attach(world.Host);
+            WebViewRewarded.ShowRewarded("ad-2", page, Contents(Creatives.Video("com.valdris.dunepatrol")), listener);
+
+            Assert.True(Until(world, () => listener.Events.Count == 2), "the autopilot closes the ad");
+            Assert.Equal(["ad-2 shown True", "ad-2 hidden True"], listener.Events);
+        }
+        finally
+        {
+            WebViewAd.Presenter = presenter;
+        }
+    }
+
     [Fact]
     public void Without_cross_promotion_the_menus_square_stays_hidden()
     {
