@@ -68,9 +68,11 @@ public sealed class CrossPromoWebViewPresenter : IWebViewPresenter
         close.onClick.AddListener(ad.Close);
         view.close = close;
 
-        var tag = ScreenKit.Panel("Tag", parent, ScreenKit.TopLeft, new Vector2(300f, 64f), new Vector2(24f, -34f), new Color(0f, 0f, 0f, 0.45f), 32f);
+        // The rewarded ad's pill carries its countdown; the interstitial's only says what it is.
+        var width = ad.Kind == WebViewAdKind.Rewarded ? 300f : 96f;
+        var tag = ScreenKit.Panel("Tag", parent, ScreenKit.TopLeft, new Vector2(width, 64f), new Vector2(24f, -34f), new Color(0f, 0f, 0f, 0.45f), 32f);
         tag.rectTransform.WithPivot(new Vector2(0f, 1f));
-        view.caption = ScreenKit.Text("Label", tag.transform, "AD", 30f, ScreenKit.Centre, new Vector2(280f, 56f), Vector2.Zero, ScreenKit.Gold).FitsBox();
+        view.caption = ScreenKit.Text("Label", tag.transform, "AD", 30f, ScreenKit.Centre, new Vector2(width - 20f, 56f), Vector2.Zero, ScreenKit.Gold).FitsBox();
     }
 
     private static void BuildBanner(WebViewAdView view, Transform parent)
