@@ -86,7 +86,7 @@ public sealed partial class LevelMenu : Component
         UpdateNoAdsStatus();
         if (!Remote.noAdsEnabled)
         {
-            buttonNoAds?.gameObject.SetActive(false);
+            HideNoAdsButton();
         }
 
         if (Progress.isFirstLaunch)
@@ -183,7 +183,7 @@ public sealed partial class LevelMenu : Component
     {
         if (Progress.noAds)
         {
-            buttonNoAds?.gameObject.SetActive(false);
+            HideNoAdsButton();
             adsCounter?.gameObject.SetActive(false);
         }
     }
@@ -199,6 +199,21 @@ public sealed partial class LevelMenu : Component
     }
 
     private static RectTransform? Element(Component? component) => component?.GetComponent<RectTransform>();
+
+    // The garage button, below the no-ads button, moves up into its place, so the side buttons keep no hole.
+    private void HideNoAdsButton()
+    {
+        if (Element(buttonNoAds) is not { } noAdsButton || !noAdsButton.gameObject.activeSelf)
+        {
+            return;
+        }
+
+        noAdsButton.gameObject.SetActive(false);
+        if (Element(buttonCarsMenu) is { } garageButton)
+        {
+            garageButton.anchoredPosition = garageButton.anchoredPosition with { Y = noAdsButton.anchoredPosition.Y };
+        }
+    }
 
     /// <summary>Moves one axis of <paramref name="element"/>'s anchored position, over 0.2 s or at once; the running slide stops.</summary>
     private static Tweener<float>? Slide(RectTransform? element, bool vertical, float to, bool instant)

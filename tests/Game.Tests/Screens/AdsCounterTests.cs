@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace GameTests.Screens;
 
 public sealed class AdsCounterTests
@@ -54,12 +56,17 @@ public sealed class AdsCounterTests
         Assert.False(world.Game.isStarted);
     }
 
-    [Fact]
-    public void A_no_ads_owner_sees_neither_the_counter_nor_the_no_ads_button()
+    [Theory]
+    [InlineData(true, "{}")]
+    [InlineData(false, """{ "NO_ADS_IAP_ENABLED": false }""")]
+    public void Without_the_offer_the_no_ads_button_is_gone_and_the_garage_button_takes_its_place(bool owned, string remoteJson)
     {
-        using var world = ScreenWorld.InMenu(() => Progress.noAds = true);
+        using var world = ScreenWorld.InMenu(() => Progress.noAds = owned, remoteJson: remoteJson);
+        var menu = world.Menu;
+        var noAds = menu.buttonNoAds!.GetComponent<RectTransform>()!;
 
-        Assert.False(world.Menu.adsCounter!.gameObject.activeSelf);
-        Assert.False(world.Menu.buttonNoAds!.gameObject.activeSelf);
+        Assert.False(noAds.gameObject.activeSelf);
+        Assert.Equal(!owned, menu.adsCounter!.gameObject.activeSelf);
+        Assert.Equal(noAds.anchoredPosition.Y, menu.buttonCarsMenu!.GetComponent<RectTransform>()!.anchoredPosition.Y);
     }
 }
