@@ -129,6 +129,7 @@ public sealed class CrossPromoSessionTests
         using var host = new CrossPromoTestHost(server);
         host.Start();
         host.StepUntilAllUnitsReady();
+        host.StepUntilDownloadsSettle();
         var downloads = server.Journal.Received.Count(r => r.Path.StartsWith("/content/", StringComparison.Ordinal));
 
         host.Restart();

@@ -92,6 +92,16 @@ public sealed class CrossPromoTestHost : IDisposable
     public void StepUntilAllUnitsReady() =>
         StepUntil(() => Enum.GetValues<AdUnit>().All(u => Service.IsAdAvailable(u)), "every unit has an ad ready");
 
+    /// <summary>
+    /// Steps until no download has run for ten frames: the units are ready before the files fetched ahead of
+    /// them have all arrived.
+    /// </summary>
+    public void StepUntilDownloadsSettle()
+    {
+        var quietFrames = 0;
+        StepUntil(() => (Service.AssetsDownloadManager.ActiveDownloads == 0 ? ++quietFrames : quietFrames = 0) >= 10, "the downloads settle");
+    }
+
     public void Dispose()
     {
         // Downloads still running would finish, and log, in the next test's frames.
