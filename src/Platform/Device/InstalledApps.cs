@@ -1,10 +1,12 @@
+using Engine.Application;
 using Engine.Storage;
 
 namespace Platform.Device;
 
 /// <summary>
 /// The desktop's stand-in for the device's package manager: the store identifiers of the apps "installed", kept
-/// in the settings store under <see cref="Key"/> as one identifier per line.
+/// in the settings store under <see cref="Key"/> as one identifier per line. The running application is always
+/// installed, as a device's package manager has it.
 /// </summary>
 public static class InstalledApps
 {
@@ -14,7 +16,8 @@ public static class InstalledApps
         Prefs.GetString(Key, "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>Whether an app with this store identifier is installed; false for an empty one.</summary>
-    public static bool IsInstalled(string bundleId) => !string.IsNullOrEmpty(bundleId) && All.Contains(bundleId, StringComparer.Ordinal);
+    public static bool IsInstalled(string bundleId) =>
+        !string.IsNullOrEmpty(bundleId) && (bundleId == Application.identifier || All.Contains(bundleId, StringComparer.Ordinal));
 
     public static void Install(string bundleId)
     {
