@@ -182,6 +182,18 @@ public sealed class SdkWorld : IDisposable
 
     public void Dispose()
     {
+        // Downloads and impressions still running would finish, and write, in a folder that is going.
+        if (Core.GetService<CrossPromoService>() is { } crossPromo)
+        {
+            crossPromo.AssetsDownloadManager.StopAllDownloads();
+            var give = DateTime.UtcNow.AddSeconds(10);
+            while ((crossPromo.AssetsDownloadManager.ActiveDownloads > 0 || !crossPromo.LastImpression.IsCompleted) && DateTime.UtcNow < give)
+            {
+                Host.Step();
+                Thread.Sleep(1);
+            }
+        }
+
         Debug.RemoveSink(Log);
         Runtime.Dispose();
         if (Core.IsInitialized)
