@@ -1,5 +1,3 @@
-using System.Globalization;
-using Engine.Core;
 using Valdris.CrossPromo;
 
 namespace Orlix.Tamsa;
@@ -10,14 +8,9 @@ namespace Orlix.Tamsa;
 /// request that cannot be served fails at the end of the frame, never inside the request. The events are raised
 /// only through the six overridable raisers. On the child object "RewardedMechanism" of the SDK object. Main thread.
 /// </summary>
-public class RewardedMechanism : Component
+public class RewardedMechanism : FullscreenAdMechanism<Valdris.CrossPromo.Rewarded>
 {
     public const string IntervalKey = "PellixRewardedInterval";
-
-    private IAdsProvider? adsProvider;
-    private Valdris.CrossPromo.Rewarded? cpRewarded;
-    private string lastPlacement = "";
-    private bool initialized;
 
     public event Action? VideoCachedSuccessfulEvent;
 
@@ -31,135 +24,51 @@ public class RewardedMechanism : Component
 
     public event Action? VideoClickEvent;
 
-    /// <summary>Provider videos shown since the last cross-promotion one.</summary>
-    public int normalAdsCounter { get; private set; }
-
     /// <summary>Below 0: no cross-promotion; 0: only when the provider has none; N: every N-th request.</summary>
-    public int cpRewardedInterval { get; private set; } = -1;
+    public int cpRewardedInterval => CpInterval;
 
-    /// <summary>The mediation provider; only the first one handed over is kept.</summary>
-    public IAdsProvider? AdsProvider
-    {
-        get => adsProvider;
-        set
-        {
-            if (adsProvider != null || value == null)
-            {
-                return;
-            }
+    protected override string IntervalSettingKey => IntervalKey;
 
-            adsProvider = value;
-            value.VideoCachedSuccessfulEvent += OnVideoCachedSuccessfulEvent;
-            value.VideoDisplayEvent += OnVideoDisplayEvent;
-            value.VideoSuccessEvent += OnVideoSuccessEvent;
-            value.VideoFailEvent += OnVideoFailEvent;
-            value.VideoCaneceledEvent += OnVideoCanceledEvent;
-            value.VideoClickEvent += OnVideoClickEvent;
-        }
-    }
-
-    /// <summary>Reads the rhythm now and again after every successful remote fetch.</summary>
-    public void Initialize()
-    {
-        if (initialized)
-        {
-            return;
-        }
-
-        initialized = true;
-        GetConfiguration();
-        FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += GetConfiguration;
-    }
-
-    public void GetConfiguration()
-    {
-        var text = TamsaSDK.GetParameter(IntervalKey);
-        if (text.Length == 0)
-        {
-            return;
-        }
-
-        cpRewardedInterval = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var interval) ? interval : -1;
-        if (cpRewardedInterval > 0 && cpRewarded == null)
-        {
-            LoadCpRewarded();
-        }
-    }
+    protected override AdUnit Unit => AdUnit.Rewarded;
 
     /// <summary>With a provider exactly its answer (a prepared cross-promotion ad does not count); without one, cross-promotion's.</summary>
-    public bool IsRewardedReady(string placement) => adsProvider?.IsVideoAvailable(placement) ?? IsCpRewardedReady();
+    public bool IsRewardedReady(string placement) => AdsProvider?.IsVideoAvailable(placement) ?? IsCpRewardedReady();
 
-    public bool IsRewardedShowed() => adsProvider?.IsVideoShowed() ?? false;
+    public bool IsRewardedShowed() => AdsProvider?.IsVideoShowed() ?? false;
 
     public void ShowRewarded(string placement)
     {
-        lastPlacement = placement;
-        if (cpRewardedInterval > 0 && normalAdsCounter + 1 >= cpRewardedInterval && IsCpRewardedReady())
+        LastPlacement = placement;
+        if (IsCpTurn())
         {
             ShowCp();
             return;
         }
 
-        if (adsProvider == null || !adsProvider.IsVideoAvailable(placement))
+        if (AdsProvider is not { } provider || !provider.IsVideoAvailable(placement))
         {
-            if (cpRewardedInterval >= 0 && IsCpRewardedReady())
+            if (CpInterval >= 0 && IsCpRewardedReady())
             {
                 ShowCp();
             }
             else
             {
-                EndOfFrame.Then(this, () => OnVideoFailEvent(lastPlacement));
+                EndOfFrame.Then(this, () => OnVideoFailEvent(LastPlacement));
             }
 
             return;
         }
 
         normalAdsCounter++;
-        adsProvider.ShowVideo(placement);
+        provider.ShowVideo(placement);
     }
 
     /// <summary>True when a cross-promotion rewarded ad is prepared; otherwise prepares one and says whether that worked.</summary>
-    public bool IsCpRewardedReady()
-    {
-        if (cpRewarded == null)
-        {
-            LoadCpRewarded();
-        }
+    public bool IsCpRewardedReady() => IsCpReady();
 
-        return cpRewarded != null;
-    }
+    public void LoadCpRewarded() => LoadCp();
 
-    public void LoadCpRewarded()
-    {
-        if (cpRewardedInterval < 0)
-        {
-            return;
-        }
-
-        cpRewarded = CrossPromoAds.Find(AdUnit.Rewarded) as Valdris.CrossPromo.Rewarded;
-        if (cpRewarded != null)
-        {
-            cpRewarded.Clicked += OnCpClicked;
-            cpRewarded.Shown += OnCpShown;
-            cpRewarded.Hidden += OnCpHidden;
-            cpRewarded.ShowFailed += OnCpShowFailed;
-        }
-    }
-
-    public void DestroyCpRewarded()
-    {
-        if (cpRewarded is not { } ad)
-        {
-            return;
-        }
-
-        ad.Clicked -= OnCpClicked;
-        ad.Shown -= OnCpShown;
-        ad.Hidden -= OnCpHidden;
-        ad.ShowFailed -= OnCpShowFailed;
-        ad.Destroy();
-        cpRewarded = null;
-    }
+    public void DestroyCpRewarded() => DestroyCp();
 
     protected virtual void OnVideoCachedSuccessfulEvent() => AtomicEvent.Raise(ref VideoCachedSuccessfulEvent);
 
@@ -173,21 +82,23 @@ public class RewardedMechanism : Component
 
     protected virtual void OnVideoClickEvent() => AtomicEvent.Raise(ref VideoClickEvent);
 
-    protected override void OnDestroy() => FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent -= GetConfiguration;
-
-    private void ShowCp()
+    protected override void Connect(IAdsProvider provider)
     {
-        normalAdsCounter = 0;
-        cpRewarded!.Show();
+        provider.VideoCachedSuccessfulEvent += OnVideoCachedSuccessfulEvent;
+        provider.VideoDisplayEvent += OnVideoDisplayEvent;
+        provider.VideoSuccessEvent += OnVideoSuccessEvent;
+        provider.VideoFailEvent += OnVideoFailEvent;
+        provider.VideoCaneceledEvent += OnVideoCanceledEvent;
+        provider.VideoClickEvent += OnVideoClickEvent;
     }
 
-    private void OnCpClicked(IAd ad) => OnVideoClickEvent();
+    protected override void OnCpClicked(IAd ad) => OnVideoClickEvent();
 
-    private void OnCpShown(IAd ad) => OnVideoDisplayEvent(lastPlacement);
+    protected override void OnCpShown(IAd ad) => OnVideoDisplayEvent(LastPlacement);
 
-    private void OnCpHidden(IAd ad)
+    protected override void OnCpHidden(IAd ad)
     {
-        var granted = cpRewarded?.GrantReward ?? false;
+        var granted = CpAd?.GrantReward ?? false;
         EndOfFrame.Then(this, () =>
         {
             if (granted)
@@ -199,15 +110,15 @@ public class RewardedMechanism : Component
                 OnVideoCanceledEvent();
             }
 
-            DestroyCpRewarded();
-            LoadCpRewarded();
+            DestroyCp();
+            LoadCp();
         });
     }
 
-    private void OnCpShowFailed(IAd ad) => EndOfFrame.Then(this, () =>
+    protected override void OnCpShowFailed(IAd ad) => EndOfFrame.Then(this, () =>
     {
-        OnVideoFailEvent(lastPlacement);
-        DestroyCpRewarded();
-        LoadCpRewarded();
+        OnVideoFailEvent(LastPlacement);
+        DestroyCp();
+        LoadCp();
     });
 }
