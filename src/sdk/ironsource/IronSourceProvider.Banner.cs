@@ -21,7 +21,7 @@ public sealed partial class IronSourceProvider
         {
             isBannerVisible = true;
             Sdk.displayBanner();
-            BannerShowEvent?.Invoke();
+            RaiseBannerShow();
         }
         else
         {
@@ -47,7 +47,7 @@ public sealed partial class IronSourceProvider
         Debug.Log("IronSourceProvider OnBannerHide");
         isBannerVisible = false;
         Sdk.hideBanner();
-        AtEndOfFrame(() => BannerHideEvent?.Invoke());
+        AtEndOfFrame(() => RaiseBannerHide());
     }
 
     private void OnBannerLoaded()
@@ -57,7 +57,7 @@ public sealed partial class IronSourceProvider
         if (bannerShowed)
         {
             isBannerVisible = true;
-            BannerShowEvent?.Invoke();
+            RaiseBannerShow();
         }
         else
         {
@@ -70,7 +70,7 @@ public sealed partial class IronSourceProvider
         Sdk.destroyBanner();
         isBannerCached = false;
         isBannerCaching = false;
-        BannerIsNotShownEvent?.Invoke();
+        RaiseBannerIsNotShown();
         if (bannerShowed)
         {
             AtEndOfFrame(() =>
@@ -81,5 +81,5 @@ public sealed partial class IronSourceProvider
         }
     }
 
-    private void OnBannerClicked() => ClickOnBannerEvent?.Invoke(AdMediationName);
+    private void OnBannerClicked() => RaiseClickOnBanner(AdMediationName);
 }

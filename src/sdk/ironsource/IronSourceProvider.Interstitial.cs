@@ -62,7 +62,7 @@ public sealed partial class IronSourceProvider
         }
 
         Debug.Log("IronSourceProvider :: LoadInterstitial");
-        GetInterstitialRequestEvent?.Invoke();
+        RaiseGetInterstitialRequest();
         whileCachingInterstitial = true;
         Sdk.loadInterstitial();
     }
@@ -70,21 +70,21 @@ public sealed partial class IronSourceProvider
     private void OnInterstitialReady()
     {
         whileCachingInterstitial = false;
-        InterstitialCachedSuccessfulEvent?.Invoke();
+        RaiseInterstitialCachedSuccessful();
     }
 
     private void OnInterstitialLoadFailed(string error)
     {
         whileCachingInterstitial = false;
-        InterstitialCachedFailEvent?.Invoke();
+        RaiseInterstitialCachedFail();
     }
 
-    private void OnInterstitialOpened() => InterstitialDisplayEvent?.Invoke(lastInterstitialPlacement);
+    private void OnInterstitialOpened() => RaiseInterstitialDisplay(lastInterstitialPlacement);
 
     private void OnInterstitialClicked()
     {
         Debug.Log("IronSourceProvider :: OnInterstitialAdClicked");
-        InterstitialClickedEvent?.Invoke();
+        RaiseInterstitialClicked();
     }
 
     private void OnInterstitialShowSucceeded() => Debug.Log("IronSourceProvider :: OnInterstitialAdShowSucceeded");
@@ -95,7 +95,7 @@ public sealed partial class IronSourceProvider
         if (isAdShow)
         {
             isAdShow = false;
-            EndOfAdEvent?.Invoke();
+            RaiseEndOfAd();
             LoadInterstitial();
         }
     }
@@ -105,7 +105,7 @@ public sealed partial class IronSourceProvider
         if (isAdShow)
         {
             isAdShow = false;
-            AdFailEvent?.Invoke();
+            RaiseAdFail();
             LoadInterstitial();
         }
     }

@@ -19,7 +19,7 @@ public sealed partial class IronSourceProvider
         if (IsVideoAvailable(placement))
         {
             isVideoShowed = true;
-            GetVideoRequestEvent?.Invoke();
+            RaiseGetVideoRequest();
             wasRewarded = false;
             AddToCounter(MoPubProvider.ShowedVideoKey, 1);
             Sdk.showRewardedVideo(placement);
@@ -28,7 +28,7 @@ public sealed partial class IronSourceProvider
         }
 
         Debug.Log("IronSourceProvider :: showRewardedVideo FAIL");
-        AtEndOfFrame(() => VideoFailEvent?.Invoke(lastRewardedPlacement));
+        AtEndOfFrame(() => RaiseVideoFail(lastRewardedPlacement));
     }
 
     private void OnVideoAvailabilityChanged(bool available)
@@ -36,18 +36,18 @@ public sealed partial class IronSourceProvider
         Debug.Log("IronSourceProvider :: VideoAvailabilityChangedEvent :: " + available);
         if (available)
         {
-            VideoCachedSuccessfulEvent?.Invoke();
+            RaiseVideoCachedSuccessful();
         }
         else
         {
-            VideoCachedFailEvent?.Invoke();
+            RaiseVideoCachedFail();
         }
     }
 
     private void OnVideoOpened()
     {
         Debug.Log("IronSourceProvider :: RewardedVideoAdOpenedEvent");
-        VideoDisplayEvent?.Invoke(lastRewardedPlacement);
+        RaiseVideoDisplay(lastRewardedPlacement);
     }
 
     private void OnVideoStarted() => Debug.Log("IronSourceProvider :: RewardedVideoAdStartedEvent");
@@ -69,12 +69,12 @@ public sealed partial class IronSourceProvider
         {
             if (wasRewarded)
             {
-                VideoSuccessEvent?.Invoke();
+                RaiseVideoSuccess();
             }
             else
             {
                 AddToCounter(MoPubProvider.CanceledVideoKey, 1);
-                VideoCaneceledEvent?.Invoke();
+                RaiseVideoCaneceled();
             }
         });
     }
@@ -83,7 +83,7 @@ public sealed partial class IronSourceProvider
     {
         Debug.Log("IronSourceProvider :: VideoFailEvent");
         isVideoShowed = false;
-        AtEndOfFrame(() => VideoFailEvent?.Invoke(lastRewardedPlacement));
+        AtEndOfFrame(() => RaiseVideoFail(lastRewardedPlacement));
         AddToCounter(MoPubProvider.ShowedVideoKey, -1);
     }
 }

@@ -15,80 +15,28 @@ namespace Orlix.Tamsa;
 /// loads (the next query does), and can be told to stop impression uploads. On the child object
 /// "IronSourceProvider" of the SDK object. Main thread; the library's events arrive there too.
 /// </summary>
-public sealed partial class IronSourceProvider : Component, IAdsProvider
+public sealed partial class IronSourceProvider : MediationProvider, IAdsProvider
 {
     public const string AdMediationName = "IronSource";
     public const string DisableImpressionsKey = "TAMSASDK_DISABLE_SENDING_IMPRESSION_DATA_IS";
 
-    private bool consent;
-    private bool initialized;
-
-    public event Action? AdFailEvent;
-
-    public event Action? EndOfAdEvent;
-
-    public event Action? InterstitialCachedSuccessfulEvent;
-
-    public event Action? InterstitialCachedFailEvent;
-
-    public event Action<string>? InterstitialDisplayEvent;
-
-    public event Action? InterstitialClickedEvent;
-
-    public event Action? GetInterstitialRequestEvent;
-
-    public event Action? VideoCachedSuccessfulEvent;
-
-    public event Action? VideoCachedFailEvent;
-
-    public event Action<string>? VideoDisplayEvent;
-
-    public event Action? VideoSuccessEvent;
-
-    public event Action<string>? VideoFailEvent;
-
-    public event Action? VideoCaneceledEvent;
-
-    // Part of the contract, never raised: IronSource reports no clicks on rewarded videos.
-    public event Action? VideoClickEvent
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? GetVideoRequestEvent;
-
-    public event Action? BannerShowEvent;
-
-    public event Action? BannerHideEvent;
-
-    public event Action? BannerIsNotShownEvent;
-
-    public event Action<string>? ClickOnBannerEvent;
-
-    public AdImpressionTracker? impressionTracker { get; private set; }
-
     private static IronSourceSdk Sdk => IronSourceSdk.Current;
 
-    public void SetConsent(bool hasConsent) => consent = hasConsent;
+    protected override string MediationName => AdMediationName;
 
     public void Initialize(IReadOnlyList<string> ids, bool autoInterstitialCaching)
     {
-        if (initialized)
+        if (!BeginInitialize())
         {
             return;
         }
 
-        initialized = true;
-        Debug.Log("START Init IronSource");
-        impressionTracker = new GameObject("AdImpressionTracker", transform).AddComponent<AdImpressionTracker>();
-        impressionTracker.Initialize();
         Sdk.SegmentReceivedEvent += OnSegmentReceived;
         Sdk.setSegment(BuildSegment());
         Sdk.setClientSideCallbacks(true);
         Subscribe();
         isBannerVisible = isBannerCached = bannerShowed = isBannerCaching = false;
-        ChangeConsent(consent);
+        ChangeConsent(Consent);
         Sdk.init(ids.Count > 0 ? ids[0] : "");
         FirebaseRemoteConfig.FirebaseRemoteConfigFetchedSuccessfulEvent += OnRemoteConfigFetched;
         if (autoInterstitialCaching)
@@ -107,7 +55,7 @@ public sealed partial class IronSourceProvider : Component, IAdsProvider
             FacebookSdk.SetDataProcessingOptions([]);
         }
 
-        consent = value;
+        Consent = value;
         Sdk.setConsent(value);
         Sdk.setMetaData("do_not_sell", value ? "false" : "true");
     }
@@ -128,7 +76,7 @@ public sealed partial class IronSourceProvider : Component, IAdsProvider
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (initialized)
+        if (Initialized)
         {
             Sdk.onApplicationPause(paused);
         }
@@ -136,7 +84,7 @@ public sealed partial class IronSourceProvider : Component, IAdsProvider
 
     protected override void OnDestroy()
     {
-        if (initialized)
+        if (Initialized)
         {
             Unsubscribe();
             Sdk.SegmentReceivedEvent -= OnSegmentReceived;
@@ -181,18 +129,8 @@ public sealed partial class IronSourceProvider : Component, IAdsProvider
             impressionTracker?.TrackImpression(impression.ToDictionary(), AdMediationName, impression.Revenue);
         }
 
-        FirebaseBinding.LogEvent("ad_impression", new Dictionary<string, object>
-        {
-            ["ad_platform"] = "ironSource",
-            ["ad_source"] = impression.AdSource,
-            ["ad_format"] = impression.Format.ToString(),
-            ["ad_unit_name"] = impression.AdUnitName,
-            ["currency"] = "USD",
-            ["value"] = impression.Revenue ?? 0d,
-        });
+        LogAdImpression(impression, "ironSource", "USD");
     }
-
-    private static void AddToCounter(string key, int amount) => Prefs.SetInt(key, Prefs.GetInt(key, 0) + amount);
 
     private void AtEndOfFrame(Action action) => EndOfFrame.Then(this, action);
 

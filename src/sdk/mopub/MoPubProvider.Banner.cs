@@ -19,7 +19,7 @@ public sealed partial class MoPubProvider
         bannerShowed = true;
         if (isBannerCached)
         {
-            BannerShowEvent?.Invoke();
+            RaiseBannerShow();
             Sdk.ShowBanner(bannerId, true);
         }
         else
@@ -55,17 +55,17 @@ public sealed partial class MoPubProvider
     private void HideBannerView()
     {
         Sdk.ShowBanner(bannerId, false);
-        EndOfFrame.Then(this, () => BannerHideEvent?.Invoke());
+        EndOfFrame.Then(this, () => RaiseBannerHide());
     }
 
     private void OnBannerLoaded(string adUnitId, float height)
     {
-        BannerShowEvent?.Invoke();
+        RaiseBannerShow();
         isBannerCached = true;
         isBannerCaching = false;
         if (bannerShowed)
         {
-            BannerShowEvent?.Invoke();
+            RaiseBannerShow();
         }
         else
         {
@@ -78,12 +78,12 @@ public sealed partial class MoPubProvider
         Sdk.DestroyBanner(adUnitId);
         isBannerCached = false;
         isBannerCaching = false;
-        BannerIsNotShownEvent?.Invoke();
+        RaiseBannerIsNotShown();
         if (bannerShowed)
         {
             EndOfFrame.Then(this, LoadBanner);
         }
     }
 
-    private void OnBannerClicked(string adUnitId) => ClickOnBannerEvent?.Invoke(AdMediationName);
+    private void OnBannerClicked(string adUnitId) => RaiseClickOnBanner(AdMediationName);
 }

@@ -61,7 +61,7 @@ public sealed partial class MoPubProvider
             return;
         }
 
-        GetInterstitialRequestEvent?.Invoke();
+        RaiseGetInterstitialRequest();
         whileCachingInterstitial = true;
         Sdk.RequestInterstitialAd(interstitialId);
     }
@@ -70,7 +70,7 @@ public sealed partial class MoPubProvider
     {
         whileCachingInterstitial = false;
         interstitialFailCoint = 0;
-        InterstitialCachedSuccessfulEvent?.Invoke();
+        RaiseInterstitialCachedSuccessful();
     }
 
     private void OnInterstitialFailed(string adUnitId, string error)
@@ -78,13 +78,13 @@ public sealed partial class MoPubProvider
         if (isAdShow)
         {
             isAdShow = false;
-            AdFailEvent?.Invoke();
+            RaiseAdFail();
             LoadInterstitial();
             return;
         }
 
         whileCachingInterstitial = false;
-        InterstitialCachedFailEvent?.Invoke();
+        RaiseInterstitialCachedFail();
         Coroutines.Start(this, Retry(() => interstitialFailCoint, () => interstitialFailCoint++, LoadInterstitial));
     }
 
@@ -93,18 +93,18 @@ public sealed partial class MoPubProvider
         if (isAdShow)
         {
             isAdShow = false;
-            EndOfAdEvent?.Invoke();
+            RaiseEndOfAd();
             LoadInterstitial();
             return;
         }
 
         whileCachingInterstitial = false;
-        InterstitialCachedFailEvent?.Invoke();
+        RaiseInterstitialCachedFail();
     }
 
     private void OnInterstitialExpired(string adUnitId) => LoadInterstitial();
 
-    private void OnInterstitialShown(string adUnitId) => InterstitialDisplayEvent?.Invoke(lastInterstitialPlacement);
+    private void OnInterstitialShown(string adUnitId) => RaiseInterstitialDisplay(lastInterstitialPlacement);
 
-    private void OnInterstitialClicked(string adUnitId) => InterstitialClickedEvent?.Invoke();
+    private void OnInterstitialClicked(string adUnitId) => RaiseInterstitialClicked();
 }

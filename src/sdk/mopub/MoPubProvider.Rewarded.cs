@@ -42,12 +42,12 @@ public sealed partial class MoPubProvider
         lastRewardedPlacement = placement;
         if (!Sdk.HasRewardedVideo(rewardedId))
         {
-            EndOfFrame.Then(this, () => VideoFailEvent?.Invoke(lastRewardedPlacement));
+            EndOfFrame.Then(this, () => RaiseVideoFail(lastRewardedPlacement));
             return;
         }
 
         isVideoShowed = true;
-        GetVideoRequestEvent?.Invoke();
+        RaiseGetVideoRequest();
         wasRewarded = false;
         AddToCounter(ShowedVideoKey, 1);
         Sdk.ShowRewardedVideo(rewardedId);
@@ -68,19 +68,19 @@ public sealed partial class MoPubProvider
     {
         whileVideoCaching = false;
         videoFailCount = 0;
-        VideoCachedSuccessfulEvent?.Invoke();
+        RaiseVideoCachedSuccessful();
     }
 
     private void OnVideoFailed(string adUnitId, string error)
     {
         whileVideoCaching = false;
-        VideoCachedFailEvent?.Invoke();
+        RaiseVideoCachedFail();
         Coroutines.Start(this, Retry(() => videoFailCount, () => videoFailCount++, LoadVideo));
     }
 
     private void OnVideoExpired(string adUnitId) => LoadVideo();
 
-    private void OnVideoShown(string adUnitId) => VideoDisplayEvent?.Invoke(lastRewardedPlacement);
+    private void OnVideoShown(string adUnitId) => RaiseVideoDisplay(lastRewardedPlacement);
 
     private void OnVideoReward(string adUnitId, string label, float amount) => wasRewarded = true;
 
@@ -100,19 +100,19 @@ public sealed partial class MoPubProvider
         yield return new WaitForSecondsRealtime(1f);
         if (wasRewarded)
         {
-            VideoSuccessEvent?.Invoke();
+            RaiseVideoSuccess();
         }
         else
         {
             AddToCounter(CanceledVideoKey, 1);
-            VideoCaneceledEvent?.Invoke();
+            RaiseVideoCaneceled();
         }
     }
 
     private void OnVideoFailedToPlay(string adUnitId, string error)
     {
         isVideoShowed = false;
-        EndOfFrame.Then(this, () => VideoFailEvent?.Invoke(lastRewardedPlacement));
+        EndOfFrame.Then(this, () => RaiseVideoFail(lastRewardedPlacement));
         AddToCounter(ShowedVideoKey, -1);
     }
 }

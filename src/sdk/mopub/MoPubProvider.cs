@@ -15,7 +15,7 @@ namespace Orlix.Tamsa;
 /// before the mediation SDK reports itself initialised. On the child object "MoPubProvider" of the SDK object.
 /// Main thread; the library's events arrive there too.
 /// </summary>
-public sealed partial class MoPubProvider : Component, IAdsProvider
+public sealed partial class MoPubProvider : MediationProvider, IAdsProvider
 {
     public const string AdMediationName = "MoPub";
     public const string ShowedVideoKey = "tamsasdk_showed_video";
@@ -24,76 +24,25 @@ public sealed partial class MoPubProvider : Component, IAdsProvider
     private string rewardedId = "";
     private string interstitialId = "";
     private string bannerId = "";
-    private bool consent;
     private bool autoInterstitialCaching;
-    private bool initialized;
-
-    public event Action? AdFailEvent;
-
-    public event Action? EndOfAdEvent;
-
-    public event Action? InterstitialCachedSuccessfulEvent;
-
-    public event Action? InterstitialCachedFailEvent;
-
-    public event Action<string>? InterstitialDisplayEvent;
-
-    public event Action? InterstitialClickedEvent;
-
-    public event Action? GetInterstitialRequestEvent;
-
-    public event Action? VideoCachedSuccessfulEvent;
-
-    public event Action? VideoCachedFailEvent;
-
-    public event Action<string>? VideoDisplayEvent;
-
-    public event Action? VideoSuccessEvent;
-
-    public event Action<string>? VideoFailEvent;
-
-    public event Action? VideoCaneceledEvent;
-
-    // Part of the contract, never raised: MoPub reports no clicks on rewarded videos.
-    public event Action? VideoClickEvent
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? GetVideoRequestEvent;
-
-    public event Action? BannerShowEvent;
-
-    public event Action? BannerHideEvent;
-
-    public event Action? BannerIsNotShownEvent;
-
-    public event Action<string>? ClickOnBannerEvent;
-
-    public AdImpressionTracker? impressionTracker { get; private set; }
 
     private static MoPubSdk Sdk => MoPubSdk.Current;
 
-    public void SetConsent(bool hasConsent) => consent = hasConsent;
+    protected override string MediationName => AdMediationName;
 
     public void Initialize(IReadOnlyList<string> ids, bool autoInterstitialCaching)
     {
-        if (initialized)
+        if (!BeginInitialize())
         {
             return;
         }
 
-        initialized = true;
-        Debug.Log("START Init MoPub");
-        impressionTracker = new GameObject("AdImpressionTracker", transform).AddComponent<AdImpressionTracker>();
-        impressionTracker.Initialize();
         rewardedId = ids.Count > 0 ? ids[0] : "";
         interstitialId = ids.Count > 1 ? ids[1] : "";
         bannerId = ids.Count > 2 ? ids[2] : "";
         this.autoInterstitialCaching = autoInterstitialCaching;
         Subscribe();
-        if (consent)
+        if (Consent)
         {
             FacebookSdk.SetDataProcessingOptions([]);
         }
@@ -106,7 +55,7 @@ public sealed partial class MoPubProvider : Component, IAdsProvider
 
     protected override void OnDestroy()
     {
-        if (initialized)
+        if (Initialized)
         {
             Unsubscribe();
             Sdk.OnSdkInitializedEvent -= OnSdkInitialized;
@@ -115,7 +64,7 @@ public sealed partial class MoPubProvider : Component, IAdsProvider
 
     private void OnSdkInitialized(string adUnitId)
     {
-        if (consent)
+        if (Consent)
         {
             Sdk.GrantConsent();
         }
@@ -135,15 +84,7 @@ public sealed partial class MoPubProvider : Component, IAdsProvider
     private void OnImpressionTracked(string adUnitId, AdImpression impression)
     {
         impressionTracker?.TrackImpression(impression.ToDictionary(), AdMediationName, impression.Revenue);
-        FirebaseBinding.LogEvent("ad_impression", new Dictionary<string, object>
-        {
-            ["ad_platform"] = AdMediationName,
-            ["ad_source"] = impression.AdSource,
-            ["ad_format"] = impression.Format.ToString(),
-            ["ad_unit_name"] = impression.AdUnitName,
-            ["currency"] = impression.Currency,
-            ["value"] = impression.Revenue ?? 0d,
-        });
+        LogAdImpression(impression, AdMediationName, impression.Currency);
     }
 
     // One retry per failure: 0 s after the first, then 2, 4, 6 … seconds; the next success resets the count.
@@ -153,6 +94,4 @@ public sealed partial class MoPubProvider : Component, IAdsProvider
         count();
         load();
     }
-
-    private static void AddToCounter(string key, int amount) => Prefs.SetInt(key, Prefs.GetInt(key, 0) + amount);
 }
