@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
+using Framework.Tests.Support;
 
 namespace Framework.Tests.Assets;
 
@@ -9,24 +9,9 @@ namespace Framework.Tests.Assets;
 /// query: "status=503", "stall=N" (send N bytes, then hang), "truncate=N" (announce the whole length, send N
 /// bytes, close), "redirect=loop". Counts the requests it answered per path.
 /// </summary>
-public sealed class FixtureServer : IDisposable
+public sealed class FixtureServer() : LoopbackHttpServer(concurrent: true)
 {
-    private readonly HttpListener listener = new();
     private readonly ConcurrentDictionary<string, (byte[] Body, string Type)> files = new();
-    private readonly CancellationTokenSource stop = new();
-
-    public FixtureServer()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        Port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
-        _ = Task.Run(Serve);
-    }
-
-    public int Port { get; }
 
     public ConcurrentDictionary<string, int> Requests { get; } = new();
 
@@ -34,31 +19,7 @@ public sealed class FixtureServer : IDisposable
 
     public void Add(string path, byte[] body, string contentType) => files["/" + path.TrimStart('/')] = (body, contentType);
 
-    public void Dispose()
-    {
-        stop.Cancel();
-        listener.Close();
-    }
-
-    private async Task Serve()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => Answer(context));
-        }
-    }
-
-    private async Task Answer(HttpListenerContext context)
+    protected override async Task Respond(HttpListenerContext context)
     {
         var request = context.Request;
         var response = context.Response;
@@ -105,7 +66,7 @@ public sealed class FixtureServer : IDisposable
             await response.OutputStream.FlushAsync();
             if (query["stall"] is not null)
             {
-                await Task.Delay(Timeout.Infinite, stop.Token);
+                await Task.Delay(Timeout.Infinite, Stopping);
             }
 
             if (query["truncate"] is not null)
