@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
+using Framework.Tests.Support;
 using Platform.RemoteConfig;
 using Valdris.Configuration;
 using Valdris.Services;
@@ -58,22 +59,7 @@ public sealed class FrameworkTestHost : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; false after ten seconds of trying (for worker threads).</summary>
-    public bool StepUntil(Func<bool> condition)
-    {
-        var give = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > give)
-            {
-                return false;
-            }
-
-            Host.Step();
-            Thread.Sleep(1);
-        }
-
-        return true;
-    }
+    public bool StepUntil(Func<bool> condition) => RealTimeSteps.StepUntil(Host, condition);
 
     public void Dispose()
     {

@@ -43,7 +43,7 @@ public sealed class CrossPromoRhythmTests
                 Assert.True(ads.StepUntil(() => ads.Provider.IsInterstitialReady("MENU")), "the provider has the next interstitial");
             }
 
-            return ShowInterstitial(ads);
+            return Serve(ads, () => TamsaSDK.ShowInterstitial("MENU"), "interstitial display", "interstitial fail", "interstitial close");
         });
 
         Assert.Equal(expected, served);
@@ -75,7 +75,7 @@ public sealed class CrossPromoRhythmTests
                 Assert.False(TamsaSDK.IsRewardedReady("Multiplier"));
             }
 
-            return ShowRewarded(ads);
+            return Serve(ads, () => TamsaSDK.ShowRewarded("Multiplier"), "video display", "video fail", "video success", "video cancel");
         });
 
         Assert.Equal(expected, served);
@@ -109,7 +109,7 @@ public sealed class CrossPromoRhythmTests
             // turn without a cross-promotion banner leaves the slot empty.
             var filledAt = Time.realtimeSinceStartup;
             var filled = banner.count;
-            Assert.True(StepInRealTime(ads, () => banner.pellixOnScreen
+            Assert.True(ads.StepInRealTime(() => banner.pellixOnScreen
                 ? !crossPromo || ads.Events.Skip(from).Contains("banner display")
                 : BannerView.Visible != null), "the slot is filled");
             slots.Add(!banner.pellixOnScreen ? "provider" : crossPromo ? "cp" : "empty");
@@ -134,7 +134,7 @@ public sealed class CrossPromoRhythmTests
         int Impressions() => server.Journal.Received.Count(r => r.Path.StartsWith("/track/impression/", StringComparison.Ordinal) && r.Query == "?unit=banner");
 
         TamsaSDK.ShowBanner();
-        Assert.True(StepInRealTime(ads, () => ads.Events.Contains("banner display")), "the cross-promotion banner shows");
+        Assert.True(ads.StepInRealTime(() => ads.Events.Contains("banner display")), "the cross-promotion banner shows");
         Assert.True(BannerMechanism.Instance!.pellixOnScreen);
         ads.StepSeconds(10f);
         Assert.True(ads.StepUntil(() => TamsaSDK.IsInterstitialReady("MENU")));
@@ -148,14 +148,14 @@ public sealed class CrossPromoRhythmTests
 
         // About ten seconds on screen: the same banner shows again, and its impression is not counted twice.
         Assert.True(BannerMechanism.Instance.pellixOnScreen);
-        Assert.True(StepInRealTime(ads, () => ads.Events.Skip(from).Contains("banner display")), "the banner shows again");
+        Assert.True(ads.StepInRealTime(() => ads.Events.Skip(from).Contains("banner display")), "the banner shows again");
         Assert.False(ads.World.Log.Contains("This ad is disposed"));
-        Assert.True(StepInRealTime(ads, () => Impressions() == 1));
+        Assert.True(ads.StepInRealTime(() => Impressions() == 1));
         ads.StepSeconds(60f);
 
         // Forty seconds in all: a new banner is asked for at the next turn.
         Assert.True(BannerMechanism.Instance.pellixOnScreen);
-        Assert.True(StepInRealTime(ads, () => Impressions() == 2), "the new banner's impression is sent");
+        Assert.True(ads.StepInRealTime(() => Impressions() == 2), "the new banner's impression is sent");
     }
 
     private static AdNetworkSettings Network(double fill) => new()
@@ -183,55 +183,23 @@ public sealed class CrossPromoRhythmTests
     {
         if (crossPromo)
         {
-            Assert.True(StepInRealTime(ads, () => Core.GetService<CrossPromoService>()!.IsAdAvailable(unit)), "cross-promotion has an ad ready");
+            Assert.True(ads.StepInRealTime(() => Core.GetService<CrossPromoService>()!.IsAdAvailable(unit)), "cross-promotion has an ad ready");
         }
-    }
-
-    // The queue, the creatives and the impressions go over loopback on other threads: frames are stepped in real
-    // time, for at most ten seconds.
-    private static bool StepInRealTime(AdsWorld ads, Func<bool> condition)
-    {
-        var give = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > give)
-            {
-                return false;
-            }
-
-            ads.World.Host.Step();
-            Thread.Sleep(1);
-        }
-
-        return true;
     }
 
     private static string Requests(string expected, Func<string> request) =>
         string.Join(' ', Enumerable.Range(0, expected.Split(' ').Length).Select(_ => request()));
 
-    private static string ShowInterstitial(AdsWorld ads)
+    // One request, classified, and the ad it showed closed until the mechanism reports one of its ends.
+    private static string Serve(AdsWorld ads, Action request, string display, string fail, params string[] ends)
     {
         var from = ads.Events.Count;
-        TamsaSDK.ShowInterstitial("MENU");
-        var outcome = Outcome(ads, from, "interstitial display", "interstitial fail");
+        request();
+        var outcome = Outcome(ads, from, display, fail);
         if (outcome != "fail")
         {
             Close();
-            Assert.True(StepInRealTime(ads, () => ads.Events.Skip(from).Contains("interstitial close")), "the interstitial closes");
-        }
-
-        return outcome;
-    }
-
-    private static string ShowRewarded(AdsWorld ads)
-    {
-        var from = ads.Events.Count;
-        TamsaSDK.ShowRewarded("Multiplier");
-        var outcome = Outcome(ads, from, "video display", "video fail");
-        if (outcome != "fail")
-        {
-            Close();
-            Assert.True(StepInRealTime(ads, () => ads.Events.Skip(from).Any(e => e is "video success" or "video cancel")), "the video ends");
+            Assert.True(ads.StepInRealTime(() => ads.Events.Skip(from).Any(ends.Contains)), "the ad ends in " + string.Join(" or ", ends));
         }
 
         return outcome;
@@ -240,7 +208,7 @@ public sealed class CrossPromoRhythmTests
     // The test network's ads show on the ad screen, cross-promotion ones in the web view.
     private static string Outcome(AdsWorld ads, int from, string display, string fail)
     {
-        Assert.True(StepInRealTime(ads, () => ads.Events.Skip(from).Any(e => e == display || e == fail)), "the request ends in a display or a failure");
+        Assert.True(ads.StepInRealTime(() => ads.Events.Skip(from).Any(e => e == display || e == fail)), "the request ends in a display or a failure");
         ads.World.Host.Step();
         return ads.Events[from] == fail ? "fail" : AdScreen.Current != null ? "provider" : WebViewAd.FullScreen != null ? "cp" : "nothing on screen";
     }

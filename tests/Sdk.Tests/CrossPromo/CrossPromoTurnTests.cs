@@ -35,38 +35,38 @@ public sealed class CrossPromoTurnTests
                 { "PellixInterstitialInterval": "1", "PellixRewardedInterval": "1", "PellixBannerInterval": "1" }
                 """), server.BaseUrl);
             var service = Core.GetService<CrossPromoService>()!;
-            Assert.True(Until(ads, () => Enum.GetValues<AdUnit>().All(u => service.IsAdAvailable(u))), "every unit has an ad ready");
+            Assert.True(ads.StepInRealTime(() => Enum.GetValues<AdUnit>().All(u => service.IsAdAvailable(u))), "every unit has an ad ready");
 
             TamsaSDK.ShowBanner();
-            Assert.True(Until(ads, () => ads.Events.Contains("banner display")), "the cross-promotion banner shows");
+            Assert.True(ads.StepInRealTime(() => ads.Events.Contains("banner display")), "the cross-promotion banner shows");
             Assert.Null(BannerView.Visible);
             var banner = WebViewBanner.Current!;
             Assert.True(banner.IsVisible);
 
             TamsaSDK.ShowInterstitial("MENU");
-            Assert.True(Until(ads, () => ads.Events.Contains("interstitial display")), "the cross-promotion interstitial shows");
+            Assert.True(ads.StepInRealTime(() => ads.Events.Contains("interstitial display")), "the cross-promotion interstitial shows");
             Assert.Null(AdScreen.Current);
             Assert.False(banner.IsVisible);
             var interstitial = WebViewAd.FullScreen!;
             Assert.Equal(WebViewAdKind.Interstitial, interstitial.Kind);
             interstitial.Click();
-            Assert.True(Until(ads, () => ads.Events.Contains("interstitial click")), "the click is handled");
+            Assert.True(ads.StepInRealTime(() => ads.Events.Contains("interstitial click")), "the click is handled");
             interstitial.Close();
-            Assert.True(Until(ads, () => ads.Events.Contains("interstitial close")), "the interstitial closes");
+            Assert.True(ads.StepInRealTime(() => ads.Events.Contains("interstitial close")), "the interstitial closes");
 
             TamsaSDK.ShowRewarded("Multiplier");
-            Assert.True(Until(ads, () => WebViewAd.FullScreen is { Kind: WebViewAdKind.Rewarded, IsShown: true }), "the cross-promotion rewarded video shows");
-            Assert.True(Until(ads, () => WebViewAd.FullScreen!.IsRewarded), "the video plays to its end");
+            Assert.True(ads.StepInRealTime(() => WebViewAd.FullScreen is { Kind: WebViewAdKind.Rewarded, IsShown: true }), "the cross-promotion rewarded video shows");
+            Assert.True(ads.StepInRealTime(() => WebViewAd.FullScreen!.IsRewarded), "the video plays to its end");
             WebViewAd.FullScreen!.Close();
-            Assert.True(Until(ads, () => ads.Events.Contains("video success")), "the reward is granted");
+            Assert.True(ads.StepInRealTime(() => ads.Events.Contains("video success")), "the reward is granted");
 
             var square = service.GetAd<EmbeddedSquare>()!;
             var texture = new Texture2D(32, 32);
             square.Show(texture, new GameObject("Square"), _ => { });
-            Assert.True(Until(ads, () => texture.version > 0 && service.LastImpression.IsCompleted), "the square plays its video");
+            Assert.True(ads.StepInRealTime(() => texture.version > 0 && service.LastImpression.IsCompleted), "the square plays its video");
 
             // The banner makes way for each full-screen ad and comes back after it.
-            Assert.True(Until(ads, () => banner.IsVisible), "the banner is back");
+            Assert.True(ads.StepInRealTime(() => banner.IsVisible), "the banner is back");
             Assert.Equal("banner display", ads.Events[0]);
             Assert.Equal(["interstitial display", "interstitial click", "interstitial close", "video display", "video success"], ads.Events.Where(e => e != "banner display"));
             var impressions = server.Journal.Received.Where(r => r.Path.StartsWith("/track/impression/", StringComparison.Ordinal)).Select(r => r.Query).Order(StringComparer.Ordinal);
@@ -78,24 +78,5 @@ public sealed class CrossPromoTurnTests
             UrlOpener.Opened -= opened.Add;
             Application.identifier = identifier;
         }
-    }
-
-    // Downloads and tracking run on the loopback server in real time: frames go on, a millisecond apart, for up to
-    // ten seconds of the clock.
-    private static bool Until(AdsWorld ads, Func<bool> condition)
-    {
-        var give = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > give)
-            {
-                return false;
-            }
-
-            ads.World.Host.Step();
-            Thread.Sleep(1);
-        }
-
-        return true;
     }
 }

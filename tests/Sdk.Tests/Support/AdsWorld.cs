@@ -54,6 +54,9 @@ public sealed class AdsWorld : IDisposable
 
     public void StepSeconds(float seconds) => World.Host.StepSeconds(seconds);
 
+    /// <inheritdoc cref="SdkWorld.StepInRealTime"/>
+    public bool StepInRealTime(Func<bool> condition) => World.StepInRealTime(condition);
+
     public void Dispose()
     {
         World.Dispose();

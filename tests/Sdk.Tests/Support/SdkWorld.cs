@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
+using Framework.Tests.Support;
 using Orlix.Tamsa;
 using OrlixSDK.FirebaseCrashlytics.Android;
 using OrlixSDK.FirebaseMessaging.Android;
@@ -170,6 +171,10 @@ public sealed class SdkWorld : IDisposable
         return true;
     }
 
+    /// <summary>Runs frames a millisecond apart until <paramref name="condition"/> holds, for work on other threads
+    /// (downloads, tracking and decoding in real time); false after ten seconds of the clock.</summary>
+    public bool StepInRealTime(Func<bool> condition) => RealTimeSteps.StepUntil(Host, condition);
+
     /// <summary>Shuts the framework and the store down and opens them again, as the next start of the game does.</summary>
     public void Restart()
     {
@@ -186,12 +191,7 @@ public sealed class SdkWorld : IDisposable
         if (Core.GetService<CrossPromoService>() is { } crossPromo)
         {
             crossPromo.AssetsDownloadManager.StopAllDownloads();
-            var give = DateTime.UtcNow.AddSeconds(10);
-            while ((crossPromo.AssetsDownloadManager.ActiveDownloads > 0 || !crossPromo.LastImpression.IsCompleted) && DateTime.UtcNow < give)
-            {
-                Host.Step();
-                Thread.Sleep(1);
-            }
+            StepInRealTime(() => crossPromo.AssetsDownloadManager.ActiveDownloads == 0 && crossPromo.LastImpression.IsCompleted);
         }
 
         Debug.RemoveSink(Log);
