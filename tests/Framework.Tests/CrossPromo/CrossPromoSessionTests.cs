@@ -110,10 +110,11 @@ public sealed class CrossPromoSessionTests
 
         Assert.Equal(0, server.Count("/content/creatives/com.valdris.rockhopper/video.mp4"));
         Assert.Equal(0, server.Count("/content/creatives/com.valdris.rockhopper/interstitial.html"));
+        // The embedded square fetches two games ahead, so its first ready one may be either that is left.
         foreach (var unit in Enum.GetValues<AdUnit>())
         {
             var ad = Assert.IsAssignableFrom<CrossPromoAd>(host.Service.GetAd(unit));
-            Assert.Equal("com.valdris.dunepatrol", ad.currentlyDisplayedAdInfo.promotedAppId);
+            Assert.NotEqual("com.valdris.rockhopper", ad.currentlyDisplayedAdInfo.promotedAppId);
         }
 
         InstalledApps.Install("com.valdris.dunepatrol");

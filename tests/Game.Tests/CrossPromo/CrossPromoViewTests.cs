@@ -22,7 +22,8 @@ public sealed class CrossPromoViewTests
         try
         {
             WebViewRewarded.ShowRewarded("ad-1", page, Contents(Creatives.Video("com.valdris.rockhopper")), listener);
-            Assert.True(Until(world, () => WebViewAdView.InstallButton != null), "the rewarded ad is drawn");
+            // The view is drawn at once; the ad takes clicks once its first picture has been decoded and shown.
+            Assert.True(Until(world, () => WebViewAdView.InstallButton != null && listener.Events.Contains("ad-1 shown True")), "the rewarded ad is shown");
             world.Tap(WebViewAdView.InstallButton!);
             world.Tap(WebViewAdView.CloseButton!);
             world.Host.Step();
@@ -31,7 +32,7 @@ public sealed class CrossPromoViewTests
             Assert.Null(WebViewAdView.CloseButton);
 
             WebViewBanner.ShowBanner("banner-1", Creatives.BannerPage, Contents(Path.Combine(Creatives.Root, "data", "cars", "pictures", "Police.png")));
-            Assert.True(Until(world, () => WebViewAdView.BannerBar != null), "the banner is drawn");
+            Assert.True(Until(world, () => WebViewAdView.BannerBar != null && banners.Events.Contains("OnBannerShown banner-1")), "the banner is shown");
             Assert.Equal(AdOverlay.BannerHeight, AdOverlay.BottomInset);
             world.Tap(WebViewAdView.BannerBar!);
             WebViewBanner.UnloadBanner();
