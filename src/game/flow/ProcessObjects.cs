@@ -43,6 +43,6 @@ public static class ProcessObjects
         }
     }
 
-    /// <summary>Sets the global listener volume to the stored one.</summary>
-    public static void ApplyVolume() => AudioListener.volume = Progress.volume;
+    /// <summary>Sets the global listener volume to the stored one, or keeps it silent while an ad plays.</summary>
+    public static void ApplyVolume() => AudioListener.volume = OrlixSDKWrapper.IsAudioMutedForAd ? 0f : Progress.volume;
 }

@@ -29,6 +29,9 @@ public sealed partial class OrlixSDKWrapper : Component
     /// <summary>A successful remote-configuration fetch has been reported to the facade in this process.</summary>
     public static bool isFirebaseRemoteConfigReady => ProcessState<FacadeState>.Current.isFirebaseRemoteConfigReady;
 
+    /// <summary>An ad has muted the game's sound and has not ended yet.</summary>
+    public static bool IsAudioMutedForAd => ProcessState<FacadeState>.Current.audioMutedForAd;
+
     /// <summary>The template of the SDK object: "TamsaSDK" with the SDK and this facade, kept across scene loads.</summary>
     public static Prefab CreatePrefab() => new("TamsaSDK", static () =>
     {
@@ -166,9 +169,17 @@ public sealed partial class OrlixSDKWrapper : Component
         state.onRemoteConfigFetched?.Invoke();
     }
 
-    private static void MuteAudio() => AudioListener.volume = 0f;
+    private static void MuteAudio()
+    {
+        ProcessState<FacadeState>.Current.audioMutedForAd = true;
+        AudioListener.volume = 0f;
+    }
 
-    private static void RestoreAudio() => AudioListener.volume = Progress.volume;
+    private static void RestoreAudio()
+    {
+        ProcessState<FacadeState>.Current.audioMutedForAd = false;
+        ProcessObjects.ApplyVolume();
+    }
 
     // Runs and clears the end callback of an interstitial (or of a video that stands in for one), once.
     private static void FinishInterstitial()
@@ -195,5 +206,6 @@ public sealed partial class OrlixSDKWrapper : Component
         public TimerHandle delayedInterstitial;
         public string lastInterstitialVariant = InterstitialGate.Placement;
         public bool banerIsActive;
+        public bool audioMutedForAd;
     }
 }

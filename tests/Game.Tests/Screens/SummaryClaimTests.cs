@@ -74,6 +74,11 @@ public sealed class SummaryClaimTests
         Assert.True(world.Host.StepUntil(() => AdScreen.Current != null, 120));
         Assert.Equal((AdFormat.Interstitial, "MENU"), (AdScreen.Current!.Format, AdScreen.Current.Placement));
         Assert.Equal(0f, AudioListener.volume);
+        // Coming back to the window while the ad plays keeps it silent.
+        world.World.Runtime.SetFocus(false);
+        world.World.Runtime.SetFocus(true);
+        world.Host.Step();
+        Assert.Equal(0f, AudioListener.volume);
         Assert.Same(game, Game.instance);
         Assert.Equal(0f, Game.intestitialTimer);
         TestAds.PlayAd(world.Host);
