@@ -63,6 +63,8 @@ public sealed class EmbeddedSquareTests
     {
         using var server = new PublisherServerHost();
         using var host = CrossPromoTestHost.Ready(server);
+        // The next video is fetched ahead; the square moves to it only once it is there.
+        host.StepUntilDownloadsSettle();
         var square = host.Service.GetAd<EmbeddedSquare>()!;
         var clicks = 0;
         square.Clicked += _ => clicks++;
