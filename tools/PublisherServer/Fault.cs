@@ -5,7 +5,8 @@ namespace PublisherServer;
 /// <summary>
 /// What to do wrong when answering a request, from the server's fault settings (by route prefix) or from the
 /// request's query ("fault.status=503", "fault.delay=2000", "fault.stall=1000", "fault.truncate=1000",
-/// "fault.mime=text/plain", "fault.garbage=1", "fault.redirect=loop"); the query wins.
+/// "fault.mime=text/plain", "fault.garbage=1", "fault.redirect=loop", "fault.app=com.example.other"); the query
+/// wins.
 /// </summary>
 internal sealed record Fault
 {
@@ -29,6 +30,9 @@ internal sealed record Fault
     /// <summary>Redirect the request to itself for ever.</summary>
     public bool RedirectLoop { get; init; }
 
+    /// <summary>The application a queue answer names as the one asking, in place of the one that asked.</summary>
+    public string? App { get; init; }
+
     public static Fault None { get; } = new();
 
     public bool IsNone => this == None;
@@ -49,6 +53,7 @@ internal sealed record Fault
             Mime = (string?)query["fault.mime"] ?? fault.Mime,
             Garbage = query["fault.garbage"] == "1" || fault.Garbage,
             RedirectLoop = query["fault.redirect"] == "loop" || fault.RedirectLoop,
+            App = (string?)query["fault.app"] ?? fault.App,
         };
     }
 

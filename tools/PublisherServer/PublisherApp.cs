@@ -40,9 +40,10 @@ internal static class PublisherApp
         app.MapPost("/api/queue", async context =>
         {
             var body = await ReadBody(context);
-            var (status, answer) = QueueResponder.Answer(body, catalogue, BaseUrl(context));
+            var fault = FaultOf(context);
+            var (status, answer) = QueueResponder.Answer(body, catalogue, BaseUrl(context), fault.App);
             log.LogInformation("queue request {Body} -> {Status}", body, status);
-            await Answer.Send(context, status, Encoding.UTF8.GetBytes(answer), "application/json", FaultOf(context));
+            await Answer.Send(context, status, Encoding.UTF8.GetBytes(answer), "application/json", fault);
         });
         app.MapPost("/api/event", async context =>
         {

@@ -12,8 +12,8 @@ internal static class QueueResponder
     private static readonly string[] Units = ["banner", "video", "interstitial", "rewarded"];
 
     /// <summary>The answer's status and body; 400 for a request that is not a queue request, 204 when no game is
-    /// left to promote.</summary>
-    public static (int Status, string Body) Answer(string requestBody, Catalogue catalogue, string baseUrl)
+    /// left to promote. <paramref name="answeredApp"/>, when given, is named as the asking application.</summary>
+    public static (int Status, string Body) Answer(string requestBody, Catalogue catalogue, string baseUrl, string? answeredApp = null)
     {
         QueueRequest? request;
         try
@@ -42,7 +42,7 @@ internal static class QueueResponder
             units[unit] = new JsonArray(games.Select(g => Element(g, unit, baseUrl)).ToArray<JsonNode?>());
         }
 
-        return (200, new JsonObject { ["app"] = appId, ["ad_units"] = units }.ToJsonString());
+        return (200, new JsonObject { ["app"] = answeredApp ?? appId, ["ad_units"] = units }.ToJsonString());
     }
 
     private static JsonObject Element(PromotedGame game, string unit, string baseUrl)

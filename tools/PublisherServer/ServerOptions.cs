@@ -12,9 +12,10 @@ internal sealed record ServerOptions(string Urls, string Catalogue, string Conte
           --content DIR    the files served under /content (default: the content beside the program)
           --faults FILE    JSON object from a route prefix ("api/queue", "content/") to a fault:
                            { "status": 503, "delayMs": 2000, "stallAfterBytes": 100, "truncateAfterBytes": 100,
-                             "mime": "text/plain", "garbage": true, "redirectLoop": true }
+                             "mime": "text/plain", "garbage": true, "redirectLoop": true,
+                             "app": "com.example.other" }
         Any request may also ask for a fault in its query: fault.status, fault.delay, fault.stall, fault.truncate,
-        fault.mime, fault.garbage=1, fault.redirect=loop.
+        fault.mime, fault.garbage=1, fault.redirect=loop, fault.app (a queue answer for another application).
         """;
 
     /// <exception cref="ArgumentException">A bad option or fault file, named in the message.</exception>

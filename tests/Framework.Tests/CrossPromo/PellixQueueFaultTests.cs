@@ -29,6 +29,20 @@ public sealed class PellixQueueFaultTests
     }
 
     [Fact]
+    public void A_queue_answered_for_another_app_is_warned_about_and_still_used()
+    {
+        using var server = new PublisherServerHost();
+        using var host = new CrossPromoTestHost(server, serviceQuery: "?fault.app=com.example.other");
+        host.Start();
+
+        host.StepUntilAllUnitsReady();
+
+        Assert.Contains(host.Framework.Log.Lines, l => l.Type == LogType.Warning && l.Message.Contains(
+            "[pellix] Queue response has a different app id than queried!. Queried: `" + CrossPromoTestHost.AppId + "` Got: `com.example.other`", StringComparison.Ordinal));
+        Assert.Equal(1, server.Count("/api/queue"));
+    }
+
+    [Fact]
     public void Server_down_means_three_attempts_a_wait_apart_and_no_fourth_while_frames_go_on()
     {
         PellixWaterfallSource.RetryWait = TimeSpan.FromMilliseconds(300);
