@@ -6,7 +6,7 @@ using Sdk.Tests.Support;
 
 namespace Sdk.Tests.IronSource;
 
-/// <summary>The IronSource provider's user segment, consent metadata and impression switch.</summary>
+/// <summary>The IronSource provider's user segment, consent metadata, first interstitial and impression switch.</summary>
 public sealed class IronSourceProviderTests
 {
     [Theory]
@@ -42,6 +42,16 @@ public sealed class IronSourceProviderTests
 
         Assert.Equal(doNotSell, IronSourceSdk.Current.MetaData["do_not_sell"]);
         Assert.Equal(consent, IronSourceSdk.Current.Consent);
+    }
+
+    [Fact]
+    public void The_interstitial_asked_for_while_the_network_starts_is_loaded_once_it_has_started()
+    {
+        // The provider asks for its first interstitial right after init, before the network's start-up delay ends.
+        using var ads = new AdsWorld("IS", new AdNetworkSettings { InitDelay = 0.5, Interstitial = new AdFormatSettings { Latency = 0.2 } });
+
+        Assert.True(ads.StepUntil(() => IronSourceSdk.Current.isInterstitialReady(), 3f), "the first interstitial never loaded");
+        Assert.Single(ads.World.Log.Lines, l => l.Message == "IronSourceProvider :: LoadInterstitial");
     }
 
     [Fact]

@@ -16,11 +16,20 @@ public sealed partial class IronSourceSdk
 
     public event Action<string>? InterstitialAdShowFailedEvent;
 
-    /// <summary>Loads an interstitial; before the start it fails, as the library does.</summary>
+    /// <summary>
+    /// Loads an interstitial. Asked for while the start is under way, the load waits for it, as the library queues
+    /// it (the SDK asks right after init and does not retry a failure); before init it fails.
+    /// </summary>
     public void loadInterstitial()
     {
         if (!network.IsInitialized)
         {
+            if (AppKey != null)
+            {
+                interstitialAfterStart = true;
+                return;
+            }
+
             Engine.Timing.Timers.DelayRealtime(0f, () => InterstitialAdLoadFailedEvent?.Invoke("init not finished"));
             return;
         }

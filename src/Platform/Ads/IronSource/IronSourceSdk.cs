@@ -17,6 +17,7 @@ public sealed partial class IronSourceSdk
 
     private readonly SimulatedAdNetwork network = new("IronSource");
     private readonly Dictionary<string, string> metaData = new(StringComparer.Ordinal);
+    private bool interstitialAfterStart;
 
     public static IronSourceSdk Current => ProcessState<IronSourceSdk>.Current;
 
@@ -41,7 +42,15 @@ public sealed partial class IronSourceSdk
     public void init(string appKey)
     {
         AppKey ??= appKey;
-        network.Initialize(LoadRewardedVideo);
+        network.Initialize(() =>
+        {
+            LoadRewardedVideo();
+            if (interstitialAfterStart)
+            {
+                interstitialAfterStart = false;
+                loadInterstitial();
+            }
+        });
     }
 
     public void setClientSideCallbacks(bool enabled) => ClientSideCallbacks = enabled;
