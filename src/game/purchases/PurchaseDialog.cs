@@ -12,8 +12,11 @@ using Platform.Store;
 /// </summary>
 public sealed class PurchaseDialog : IPurchaseDialogPresenter
 {
-    /// <summary>Above the screens and their loading overlay, below the privacy popup.</summary>
-    private const int SortingOrder = 50;
+    /// <summary>
+    /// Above the screens, their loading overlay and the ads' overlay with its banner: a store's sheet is the
+    /// system's, drawn over everything of the app, so the banner neither covers the sheet nor takes its taps.
+    /// </summary>
+    private const int SortingOrder = 600;
 
     private static readonly Color Muted = ScreenKit.Hex("#7D8AA3");
 

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Platform.Store;
 
 namespace GameTests.Purchases;
@@ -37,6 +38,25 @@ public sealed class PurchaseTests
         world.Screens.Host.StepSeconds(0.3f);
         Assert.Equal(0f, world.Overlay.alpha);
         Assert.False(world.Overlay.blocksRaycasts);
+    }
+
+    [Fact]
+    public void The_dialog_covers_the_banner_and_a_tap_on_the_banner_cancels_it()
+    {
+        using var world = new PurchaseWorld();
+        world.Ready();
+        OrlixSDKWrapper.ShowBanner();
+        Assert.True(world.Screens.Host.StepUntil(() => AdOverlay.instance?.bannerButton != null, 180), "no banner");
+        var bar = AdOverlay.instance!.bannerButton!.GetComponent<RectTransform>()!.screenRect;
+
+        world.OpenDialog();
+        world.Screens.Host.StepSeconds(0.3f);
+        // Beside the sheet, at the bar's left end: the dialog's shade is there, over the banner.
+        world.Screens.Host.Tap(new System.Numerics.Vector2(bar.xMin + 3f, bar.center.Y));
+
+        world.WaitForResult();
+        Assert.Equal([false], world.Results);
+        Assert.Null(PurchaseDialog.BuyButton);
     }
 
     [Theory]
