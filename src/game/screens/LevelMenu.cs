@@ -34,6 +34,9 @@ public sealed partial class LevelMenu : Component
     /// <summary>The cheat panel, shown only where the remote configuration enables it.</summary>
     public RectTransform? cheats;
 
+    /// <summary>The cross-promotion square under the ads counter; it leaves with the menu, off the digging area.</summary>
+    public RectTransform? embeddedSquare;
+
     /// <summary>The coin counter; its parent is the counter's panel.</summary>
     public Label? labelCoins;
 
@@ -125,6 +128,7 @@ public sealed partial class LevelMenu : Component
         ToggleCoins(value, false);
         ToggleLevelIndicator(value, false);
         ToggleAdsCounter(value, false);
+        Slide(embeddedSquare, vertical: false, value ? -20f : 300f, false);
         ToggleNoAdsButton(value, false);
         ToggleSettingsButton(value, false);
         ToggleCarsMenuButton(value, false);

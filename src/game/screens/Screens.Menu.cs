@@ -30,7 +30,7 @@ public static partial class Screens
         var garageButton = SideButton(node.transform, "ButtonCarsMenu", "car", -360f);
         menu.buttonCarsMenu = garageButton;
         menu.cheats = BuildCheats(node.transform);
-        EmbeddedSquareAdPlayer.Build(node.transform);
+        menu.embeddedSquare = EmbeddedSquareAdPlayer.Build(node.transform).GetComponent<RectTransform>();
 
         // Over the square ad, so that its information panel, which slides in across the square, is read whole.
         menu.adsCounter = BuildAdsCounter(node.transform);

@@ -157,6 +157,8 @@ public sealed class LevelMenuTests
         Assert.Equal(-190f, world.Menu.labelCoins!.transform.parent!.gameObject.GetComponent<RectTransform>()!.anchoredPosition.X);
         Assert.Equal(-45f, world.Hud.panelBoost!.anchoredPosition.X);
         Assert.Equal(-75f, world.Hud.panelProgress!.anchoredPosition.Y);
+        // The cross-promotion square leaves too: a touch there while digging is not a click on an ad.
+        Assert.True(world.Menu.embeddedSquare!.screenRect.xMin >= Engine.Input.Pointer.ScreenSize.X, $"the square still shows from x {world.Menu.embeddedSquare.screenRect.xMin}");
         Assert.Empty(world.Menu.buttonBackgroundArea!.triggers);
 
         world.Host.SetPointer(true, ScreenWorld.BackgroundPoint);
