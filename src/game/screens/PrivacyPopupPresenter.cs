@@ -15,8 +15,8 @@ using Platform.Privacy;
 /// </summary>
 public sealed class PrivacyPopupPresenter : IPrivacyPopupPresenter
 {
-    /// <summary>Above the screens and their fader.</summary>
-    private const int SortingOrder = 100;
+    /// <summary>Above the screens, their fader and the test ads' banner, which it must shade; below the store's sheet.</summary>
+    private const int SortingOrder = 550;
 
     private static Button? acceptButton;
 
