@@ -101,10 +101,14 @@ public sealed class Autopilot
 
         if (!game.isStarted)
         {
-            // Look at the menu for half a second, then take the tutorial's free upgrade if it is offered, else
-            // touch the background.
-            var tutorial = SceneObjects.Required(UI.instance).levelMenu?.tutorialPanel;
-            var target = ScreenTarget(tutorial?.canvasGroup is { blocksRaycasts: true } ? tutorial.upgradeButton?.button : null) ?? centre;
+            // Look at the menu for half a second, then turn down an offer that has come up, take the tutorial's
+            // free upgrade if it is offered, else touch the background.
+            var menu = SceneObjects.Required(UI.instance).levelMenu;
+            var tutorial = menu?.tutorialPanel;
+            var offerDismissal = menu?.rateMe is { isShown: true } rateMe ? rateMe.buttonLater : menu?.noAds is { isShown: true } noAds ? noAds.buttonNoThanks : null;
+            var target = ScreenTarget(offerDismissal)
+                ?? ScreenTarget(tutorial?.canvasGroup is { blocksRaycasts: true } ? tutorial.upgradeButton?.button : null)
+                ?? centre;
             menuFrames = target == menuTarget ? menuFrames + 1 : 1;
             menuTarget = target;
             SetPointer(menuFrames > 30 && menuFrames < 34, target);

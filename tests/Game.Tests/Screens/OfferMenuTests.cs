@@ -103,6 +103,27 @@ public sealed class OfferMenuTests
     }
 
     [Fact]
+    public void The_autopilot_turns_down_both_offers_and_drives_on()
+    {
+        using var world = ScreenWorld.InMenu(() => Progress.level = 5, remoteJson: NoInterstitials);
+        PlayRun(world, passed: false);
+        Assert.True(world.Menu.rateMe!.isShown);
+
+        global::Autopilot.Attach(world.Host);
+        Assert.True(world.Host.StepUntil(() => world.Game.isStarted, 300), "the autopilot stayed on the rate-me popup");
+        Assert.False(world.Menu.rateMe!.isShown);
+        Assert.False(Progress.rateMeClicked);
+
+        world.Game.TriggerFail("");
+        var game = world.Game;
+        Assert.True(world.Host.StepUntil(() => Game.instance != game && Game.instance != null, 900), "the autopilot did not claim");
+        Assert.True(world.Host.StepUntil(() => world.Menu.noAds!.isShown, 60), "no offer after the failed run");
+        Assert.True(world.Host.StepUntil(() => world.Game.isStarted, 300), "the autopilot stayed on the no-ads offer");
+        Assert.False(world.Menu.noAds!.isShown);
+        Assert.False(Progress.noAds);
+    }
+
+    [Fact]
     public void The_no_ads_button_opens_the_offer_when_its_rule_is_false()
     {
         using var world = ScreenWorld.InMenu();
