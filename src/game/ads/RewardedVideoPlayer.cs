@@ -29,6 +29,7 @@ internal sealed class RewardedVideoPlayer
     private readonly Image played;
     private readonly GameObject waiting;
     private readonly GameObject earned;
+    private readonly GameObject done;
     private readonly Label source;
     private readonly Layer clouds;
     private readonly Layer farHills;
@@ -76,7 +77,8 @@ internal sealed class RewardedVideoPlayer
         AdLook.Badge(node.transform, ScreenKit.Top, new Vector2(0f, -34f));
         var controls = ScreenKit.Node("Controls", node.transform, ScreenKit.Centre, new Vector2(SceneWidth, 200f), new Vector2(0f, -(SceneHeight / 2f) - 60f));
         var c = controls.transform;
-        seconds = AdLook.Countdown(c, ScreenKit.TopLeft, 80f, new Vector2(30f, -10f), out _);
+        seconds = AdLook.Countdown(c, ScreenKit.TopLeft, 80f, new Vector2(30f, -10f), out var disc);
+        done = ScreenKit.Icon("Done", disc.transform, "check", ScreenKit.Centre, 44f, Vector2.Zero, ScreenKit.Gold).gameObject;
         var bar = ScreenKit.Panel("Track", c, ScreenKit.TopLeft, new Vector2(570f, 20f), new Vector2(130f, -40f), Color.white.WithAlpha(0.2f), 10f);
         played = ScreenKit.Panel("Played", bar.transform, ScreenKit.Centre, new Vector2(570f, 20f), Vector2.Zero, ScreenKit.Orange, 10f);
         played.fillAmount = 0f;
@@ -125,8 +127,11 @@ internal sealed class RewardedVideoPlayer
         }
 
         played.fillAmount = screen.Duration > 0f ? 1f - (screen.Remaining / screen.Duration) : 1f;
+        // Once the reward is granted, a check takes the countdown's place.
         waiting.SetActive(!screen.IsRewarded);
         earned.SetActive(screen.IsRewarded);
+        seconds.gameObject.SetActive(!screen.IsRewarded);
+        done.SetActive(screen.IsRewarded);
         Animate(EngineTime.realtimeSinceStartup - openedAt);
     }
 
