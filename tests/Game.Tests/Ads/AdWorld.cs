@@ -1,5 +1,6 @@
 using Engine.UI;
 using GameTests.Screens;
+using GameTests.Support;
 using Orlix.Tamsa;
 using Platform.Ads;
 
@@ -7,23 +8,25 @@ namespace GameTests.Ads;
 
 /// <summary>
 /// The real game scene in the menu (<see cref="ScreenWorld.InMenu"/>) whose SDK has started its ads provider on
-/// the test networks of <paramref name="ads"/> (by default every ad fills after 0.2 s, interstitials can be closed
-/// after 2 s and videos last 2 s). Restores the network settings when disposed.
+/// the test networks of <paramref name="adsJson"/> (by default every ad fills after 0.2 s, interstitials can be
+/// closed after 2 s and videos last 2 s). Restores the network settings when disposed.
 /// </summary>
 public sealed class AdWorld : IDisposable
 {
-    public static readonly AdNetworkSettings Quick = AdNetworkSettings.Parse("""
+    public const string Quick = """
         {
           "initDelay": 0.1,
           "interstitial": { "latency": 0.2, "duration": 2 },
           "rewarded": { "latency": 0.2, "duration": 2 },
           "banner": { "latency": 0.2 }
         }
-        """);
+        """;
 
-    public AdWorld(AdNetworkSettings? ads = null, Action? prepare = null)
+    private readonly TestAds ads;
+
+    public AdWorld(string adsJson = Quick, Action? prepare = null)
     {
-        AdNetworkSettings.Current = ads ?? Quick;
+        ads = new TestAds(adsJson);
         Screens = ScreenWorld.InMenu(prepare);
         Assert.True(Screens.Host.StepUntil(() => TamsaSDK.AdsProvider != null, 60 * 15), "the ads provider did not start");
     }
@@ -70,7 +73,7 @@ public sealed class AdWorld : IDisposable
     public void Dispose()
     {
         Screens.Dispose();
-        AdNetworkSettings.Current = new AdNetworkSettings();
+        ads.Dispose();
     }
 
     private AdScreen WaitForScreen()

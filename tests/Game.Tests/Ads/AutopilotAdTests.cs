@@ -1,3 +1,5 @@
+using GameTests.Services;
+using GameTests.Support;
 using Orlix.Tamsa;
 using Platform.Ads;
 
@@ -27,5 +29,34 @@ public sealed class AutopilotAdTests
 
         Assert.True(video.IsRewarded);
         Assert.Equal(["interstitial close", "video success"], events);
+    }
+
+    [Fact]
+    public void On_the_first_level_the_autopilot_watches_its_claim_video_to_the_end_and_starts_the_next_run_over_the_banner()
+    {
+        using var ads = new TestAds();
+        using var remote = new RemoteWorld();
+        // Without the rate-me popup, which the autopilot does not answer.
+        remote.Fetch("""{ "RATE_US_POPUP_ENABLED": false }""");
+        var world = remote.World;
+        var events = new List<string>();
+        TamsaSDK.VideoSuccessEvent += () => events.Add("video success");
+        TamsaSDK.VideoCancelEvent += () => events.Add("video cancel");
+        TamsaSDK.VideoFailEvent += () => events.Add("video fail");
+        GameScenes.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(GameScene.Name);
+        world.Host.Step();
+        var first = Game.instance!;
+        var reward = first.currentLevel!.baseReward;
+        global::Autopilot.Attach(world.Host);
+
+        Assert.True(world.Host.StepUntil(() => Game.instance is { isStarted: true } next && next != first, 60 * 150), "the autopilot did not start the second run");
+
+        Assert.Equal(["video success"], events);
+        Assert.Equal(1, Progress.level);
+        // The claim paid the reward times the zone under the pointer, as a watched video does (the dial's far end pays 1).
+        Assert.Equal(1, Progress.adsCounter);
+        Assert.True(Progress.coins >= reward, $"the claim did not pay the reward of {reward}: {Progress.coins} coins");
+        Assert.NotNull(BannerView.Visible);
     }
 }
