@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Storage;
 
 namespace GameTests.Desktop;
 
@@ -7,6 +8,22 @@ internal sealed record ProgramRun(int ExitCode, string[] Output, string[] Errors
 {
     /// <summary>The program built beside this test assembly, in the same configuration.</summary>
     public static string ProgramPath { get; } = FindProgram();
+
+    /// <summary>
+    /// Makes <paramref name="dataDir"/> the data folder of a player who accepted the privacy popup before, so the
+    /// SDK starts at once.
+    /// </summary>
+    public static void AcceptConsent(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        using var store = new SqliteKeyValueStore(Path.Combine(dataDir, SqliteKeyValueStore.FileName));
+        foreach (var type in (string[])["PrivacyPolicy", "Analytics", "Profiling", "Over16YearsOld"])
+        {
+            store.SetInt("consent_status_" + type, 1);
+        }
+
+        store.Flush();
+    }
 
     /// <summary>
     /// Runs the program to its end. <paramref name="environment"/> entries with a null value are removed from the

@@ -18,16 +18,7 @@ public sealed class ProgramTests(ITestOutputHelper output) : IDisposable
         var dataDir = Path.Combine(root, "data");
 
         // A player who accepted the privacy popup before: the SDK starts remote configuration at once.
-        Directory.CreateDirectory(dataDir);
-        using (var accepted = new SqliteKeyValueStore(Path.Combine(dataDir, SqliteKeyValueStore.FileName)))
-        {
-            foreach (var type in (string[])["PrivacyPolicy", "Analytics", "Profiling", "Over16YearsOld"])
-            {
-                accepted.SetInt("consent_status_" + type, 1);
-            }
-
-            accepted.Flush();
-        }
+        ProgramRun.AcceptConsent(dataDir);
 
         var run = ProgramRun.Start(["--headless", "--frames", "300", "--data-dir", dataDir, "--seed", "5"], NoDisplay);
 

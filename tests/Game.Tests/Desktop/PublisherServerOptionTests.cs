@@ -30,16 +30,7 @@ public sealed class PublisherServerOptionTests : IDisposable
     public void Impression_records_go_to_the_servers_revenue_route()
     {
         var dataDir = Path.Combine(root, "data");
-        Directory.CreateDirectory(dataDir);
-        using (var accepted = new SqliteKeyValueStore(Path.Combine(dataDir, SqliteKeyValueStore.FileName)))
-        {
-            foreach (var type in (string[])["PrivacyPolicy", "Analytics", "Profiling", "Over16YearsOld"])
-            {
-                accepted.SetInt("consent_status_" + type, 1);
-            }
-
-            accepted.Flush();
-        }
+        ProgramRun.AcceptConsent(dataDir);
 
         var adsFile = Path.Combine(root, "ads.json");
         File.WriteAllText(adsFile, TestAds.Quick);
